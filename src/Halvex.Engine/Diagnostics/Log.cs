@@ -1,0 +1,22 @@
+namespace Halvex.Engine;
+
+/// <summary>The log, a line an event. Safe to call from any thread.</summary>
+public static class Log
+{
+    public static void Info(string text) => Write(LogLevel.Info, text);
+
+    public static void Warn(string text) => Write(LogLevel.Warning, text);
+
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Exception(Exception exception) => Error(exception.ToString());
+
+    /// <summary>Logs an exception that nobody handled and hands it to crash reporting.</summary>
+    public static void Fault(Exception exception)
+    {
+        Exception(exception);
+        Platform.AttachedHost?.CrashReporter.CaptureException(exception);
+    }
+
+    private static void Write(LogLevel level, string text) => Platform.AttachedHost?.WriteLog(level, text);
+}

@@ -1,0 +1,41 @@
+namespace Halvex.Engine;
+
+/// <summary>Starts the engine on a host, runs its frames and stops it again. One runs at a time.</summary>
+public sealed class GameLoop : IDisposable
+{
+    private readonly MainThread _mainThread = new();
+    private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
+
+    public GameLoop(IHost host, SceneCatalog scenes)
+    {
+        Platform.Attach(host);
+        SynchronizationContext.SetSynchronizationContext(_mainThread);
+        Clock.Reset();
+        Input.Reset();
+        Stage.Reset(scenes);
+    }
+
+    /// <summary>Runs one frame up to, but not including, drawing. The host posts its input first and draws afterwards.</summary>
+    public void RunFrame()
+    {
+        Clock.BeginFrame();
+        Input.Dispatch();
+        while (Clock.TakeFixedStep())
+            Lifecycle.FixedUpdate();
+        Lifecycle.Update();
+        Clock.CompleteDueDelays();
+        _mainThread.Pump();
+        Routine.StepAll();
+        Lifecycle.LateUpdate();
+        Stage.FinishFrame();
+        Input.ApplyMouseCapture();
+    }
+
+    /// <summary>Tears every scene object down. Tasks that are still waiting never resume.</summary>
+    public void Dispose()
+    {
+        Stage.DestroyEverything();
+        SynchronizationContext.SetSynchronizationContext(_outerContext);
+        Platform.Detach();
+    }
+}

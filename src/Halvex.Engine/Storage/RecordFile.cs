@@ -1,0 +1,52 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Halvex.Engine;
+
+/// <summary>One record kept as a JSON file. A file that cannot be read is set aside, never overwritten.</summary>
+public sealed class RecordFile<T>(string path)
+    where T : class
+{
+    private bool _isInTheWay;
+
+    /// <summary>The stored record, or null for a missing, empty or damaged file.</summary>
+    public T? Load()
+    {
+        try
+        {
+            return Path.Exists(path) ? Json.Read<T>(File.ReadAllText(path)) : null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
+        {
+            var aside = TrySetAside();
+            _isInTheWay = aside is null;
+            Log.Warn($"[Storage] Could not read {path}; it is kept as {aside ?? path}. {exception.Message}");
+            return null;
+        }
+    }
+
+    public void Save(T record)
+    {
+        _isInTheWay = _isInTheWay && TrySetAside() is null;
+        if (_isInTheWay)
+            Log.Warn($"[Storage] Could not write {path}: the unreadable file there cannot be moved.");
+        else
+            AtomicFile.TryWrite(path, Encoding.UTF8.GetBytes(Json.Write(record, indented: true)));
+    }
+
+    private string? TrySetAside()
+    {
+        var aside = $"{path}.damaged";
+        for (var number = 2; Path.Exists(aside); number++)
+            aside = $"{path}.damaged{number}";
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Halvex;
+
+/// <summary>Reads a mode's level configuration from the built-in resources.</summary>
+public static class LevelConfigLoader
+{
+    public const string LevelsRoot = "Levels";
+
+    public static string? LoadRawJson(GameMode mode)
+    {
+        var path = $"{LevelsRoot}/{mode}/config";
+        var text = Content.LoadText(path);
+        if (text is null)
+            Log.Warn($"LevelConfigLoader: 未找到配置 {path}");
+        return text;
+    }
+
+    /// <summary>Empty when the mode has no configuration, or none that names a scene.</summary>
+    public static string LoadSceneName(GameMode mode)
+    {
+        var text = LoadRawJson(mode);
+        if (string.IsNullOrEmpty(text))
+            return "";
+        var scene = Json.Read<SceneField>(text).scene ?? "";
+        if (scene.Length == 0)
+            Log.Warn($"LevelConfigLoader: 模式 {mode} 的 config.json 缺少 scene 字段");
+        return scene;
+    }
+
+    private readonly record struct SceneField(string? scene);
+}
