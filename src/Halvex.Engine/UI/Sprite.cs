@@ -31,6 +31,20 @@ public sealed class Sprite(float width, float height)
     public Sprite Text(string text, TextStyle style, Vector2 center, Color? color = null) =>
         Add(style.Outline(text, center + new Vector2(-style.Measure(text) / 2, style.BaselineBelowMiddle)), color);
 
+    /// <summary>Adds another sprite's shapes, tinted, in the middle of this one and scaled to a width.</summary>
+    public Sprite Inlay(Sprite other, float inlayWidth, Color? tint = null)
+    {
+        var scale = inlayWidth / other.Size.X;
+        var corner = (Size - other.Size * scale) / 2;
+        foreach (var (shape, color) in other._layers)
+        {
+            using var placed = new SKPathBuilder { FillType = shape.FillType };
+            placed.AddPath(shape, SKMatrix.CreateScaleTranslation(scale, scale, corner.X, corner.Y));
+            Add(placed.Detach(), color * (tint ?? Color.White));
+        }
+        return this;
+    }
+
     public static string Circle(float x, float y, float radius) =>
         FormattableString.Invariant($"M{x - radius} {y}a{radius} {radius} 0 1 1 {2 * radius} 0a{radius} {radius} 0 1 1 {-2 * radius} 0z");
 
