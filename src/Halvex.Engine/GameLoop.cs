@@ -3,17 +3,22 @@ namespace Halvex.Engine;
 /// <summary>Starts the engine on a host, runs its frames and stops it again. One runs at a time.</summary>
 public sealed class GameLoop : IDisposable
 {
+    private static GameLoop? _current;
+
     private readonly MainThread _mainThread = new();
     private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
 
     public GameLoop(IHost host, SceneCatalog scenes)
     {
         Platform.Attach(host);
+        _current = this;
         SynchronizationContext.SetSynchronizationContext(_mainThread);
         Clock.Reset();
         Input.Reset();
         Stage.Reset(scenes);
     }
+
+    internal static GameLoop Current => _current ?? throw new InvalidOperationException("No game loop is running.");
 
     /// <summary>Runs one frame up to, but not including, drawing. The host posts its input first and draws afterwards.</summary>
     public void RunFrame()
@@ -24,6 +29,7 @@ public sealed class GameLoop : IDisposable
             Lifecycle.FixedUpdate();
         Lifecycle.Update();
         Clock.CompleteDueDelays();
+        HttpTransfer.PollAll();
         _mainThread.Pump();
         Routine.StepAll();
         Lifecycle.LateUpdate();
@@ -35,7 +41,9 @@ public sealed class GameLoop : IDisposable
     public void Dispose()
     {
         Stage.DestroyEverything();
+        HttpTransfer.AbortAll();
         SynchronizationContext.SetSynchronizationContext(_outerContext);
         Platform.Detach();
+        _current = null;
     }
 }

@@ -18,7 +18,7 @@ public sealed class RecordFile<T>(string path)
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
         {
-            var aside = TrySetAside();
+            var aside = Damaged.TrySetAside(path);
             _isInTheWay = aside is null;
             Log.Warn($"[Storage] Could not read {path}; it is kept as {aside ?? path}. {exception.Message}");
             return null;
@@ -27,26 +27,10 @@ public sealed class RecordFile<T>(string path)
 
     public void Save(T record)
     {
-        _isInTheWay = _isInTheWay && TrySetAside() is null;
+        _isInTheWay = _isInTheWay && Damaged.TrySetAside(path) is null;
         if (_isInTheWay)
             Log.Warn($"[Storage] Could not write {path}: the unreadable file there cannot be moved.");
         else
             AtomicFile.TryWrite(path, Encoding.UTF8.GetBytes(Json.Write(record, indented: true)));
-    }
-
-    private string? TrySetAside()
-    {
-        var aside = $"{path}.damaged";
-        for (var number = 2; Path.Exists(aside); number++)
-            aside = $"{path}.damaged{number}";
-        try
-        {
-            File.Move(path, aside);
-            return aside;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 }

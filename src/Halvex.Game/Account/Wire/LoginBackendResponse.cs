@@ -1,0 +1,16 @@
+namespace Halvex;
+
+/// <summary>The backend's reply to a login. A reply without a code counts as 0, which is success.</summary>
+public sealed class LoginBackendResponse
+{
+    public int code;
+    public string? message;
+    public LoginResponse? data;
+}
+
+/// <summary>A game token and its expiry in unix seconds.</summary>
+public sealed class LoginResponse
+{
+    public string? game_token;
+    public long expired_at;
+}

@@ -1,0 +1,64 @@
+using static Halvex.ApiRequestExecutor;
+
+namespace Halvex;
+
+/// <summary>One POST to the backend, tried until it is answered for good or the attempts run out. It always ends in a result.</summary>
+internal sealed class ApiCall<TEnvelope, TResult>(string url, string body)
+    where TEnvelope : ApiEnvelopeBase
+{
+    /// <summary>How each of the call's log lines begins.</summary>
+    public required string Subject { get; init; }
+
+    /// <summary>What a reply needs beyond a code of 0.</summary>
+    public Func<TEnvelope, bool> IsComplete { get; init; } = _ => true;
+
+    public required Func<Reply, TResult> Accepted { get; init; }
+
+    /// <summary>Makes the result from the status and the message.</summary>
+    public required Func<long, string, TResult> Failed { get; init; }
+
+    /// <summary>What is logged and what is returned when the last attempt throws, given the start of the log line.</summary>
+    public required Func<string, Exception, (string Logged, string Message)> DescribeLastException { get; init; }
+
+    public async Task<TResult> RunAsync()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                var response = (await NetworkHelper.SendAsync(NetworkHelper.CreateAuthorizedRequest(url, "POST", body))).Response;
+                if (response.IsSuccess)
+                    return Read(response, attempt);
+
+                var failure = $"{Subject}失败，attempt={attempt}, status={response.StatusCode}, error={response.Error}, response={response.Text}";
+                Log.Warn(failure);
+                if (!DefaultShouldRetry(attempt, DefaultMaxRetryCount, response.StatusCode, response.Kind))
+                    return Failed(response.StatusCode, failure);
+            }
+            catch (Exception exception) when (attempt < DefaultMaxRetryCount)
+            {
+                Log.Warn($"{Subject}异常，准备重试，attempt={attempt}, error={exception.Message}");
+            }
+            catch (Exception exception)
+            {
+                var (logged, message) = DescribeLastException($"{Subject}异常且达到最大重试次数: ", exception);
+                Log.Error(logged);
+                return Failed(0, message);
+            }
+
+            await Clock.Delay(GetRetryDelayMilliseconds(attempt, DefaultInitialRetryDelayMs, DefaultMaxRetryDelayMs) / 1000.0);
+        }
+    }
+
+    private TResult Read(HttpResponse response, int attempt)
+    {
+        var envelope = Json.Read<TEnvelope>(response.Text);
+        if (ApiResponseHelper.IsSuccess(envelope) && IsComplete(envelope))
+            return Accepted(new Reply(envelope, response.StatusCode, ApiResponseHelper.ResolveMessage(envelope, "success"), attempt));
+
+        Log.Error($"{Subject}返回异常。 response={response.Text}");
+        return Failed(response.StatusCode, ApiResponseHelper.ResolveMessage(envelope, "response-parse-failed"));
+    }
+
+    public readonly record struct Reply(TEnvelope Envelope, long StatusCode, string Message, int Attempt);
+}

@@ -1,0 +1,10 @@
+namespace Halvex;
+
+/// <summary>The reply to an upload.</summary>
+public sealed class MatchUploadApiEnvelope : ApiEnvelopeBase
+{
+    public MatchUploadApiData? data;
+}
+
+/// <summary>The game reads nothing from the data of an upload's reply.</summary>
+public sealed class MatchUploadApiData;
