@@ -16,6 +16,9 @@ public static class Stage
 
     public static Scene ActiveScene { get; private set; } = _noScene;
 
+    /// <summary>Whether another scene will take over at the end of this frame.</summary>
+    public static bool IsLoading => _loads.Count > 0;
+
     public static IReadOnlyList<SceneObject> Roots => RootList;
 
     internal static List<SceneObject> RootList { get; } = [];

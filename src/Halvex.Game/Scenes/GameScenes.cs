@@ -9,7 +9,9 @@ public static class GameScenes
     {
         var scenes = new SceneCatalog
         {
-            { First, () => new SceneObject("AppRoot").Add(new AppRoot()) },
+            { First, () => ShellScenes.BuildAppRoot(config) },
+            { ShellScenes.Login, ShellScenes.BuildLogin },
+            { ShellScenes.Home, ShellScenes.BuildHome },
         };
         return scenes;
     }

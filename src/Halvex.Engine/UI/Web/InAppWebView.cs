@@ -61,7 +61,7 @@ public sealed class InAppWebView : Component
 
         _canvas = new SceneObject("WebViewCanvas", Owner).Hidden().With(new UIRect()).With(new Canvas { SortingOrder = SortingOrder, ScalesWithScreen = false });
         _surface = _canvas.Group("Page").With(new PageSurface(_page) { TakesPointer = true });
-        _spinner = _surface.Group("Spinner").Centered(48).Hidden()
+        _spinner = _surface.Group("Spinner").Centered(48).Hidden().With(new Spinner())
             .With(new Image { Color = new(0.3f, 0.3f, 0.3f, 0.9f), CornerRadius = 24, Fill = ImageFill.ClockwiseFromTop, FillAmount = 0.25f });
     }
 
@@ -75,7 +75,6 @@ public sealed class InAppWebView : Component
 
         _page.Poll();
         _spinner.SetActive(ShowSpinnerWhileLoading && _page.IsLoading);
-        _spinner.Rect!.Angle = (float)(Clock.Time % 1 * -360);
     }
 
     protected override void OnDestroy() => _page.Dispose();

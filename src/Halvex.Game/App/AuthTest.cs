@@ -1,0 +1,36 @@
+namespace Halvex;
+
+/// <summary>A developer's probe: asks the backend's test path with the stored game token and logs the answer.</summary>
+public sealed class AuthTest : Component
+{
+    private const string TestPath = "/api/v1/quellix/test";
+
+    /// <summary>The server to ask in a scene that runs without the application root.</summary>
+    public string? ServerUrlWithoutRoot { get; init; }
+
+    public void TestBackendConnection() => ProbeAsync().Forget();
+
+    private async Task ProbeAsync()
+    {
+        try
+        {
+            var serverUrl = AppRoot.Current is { } root ? root.ServerUrl : ServerUrlWithoutRoot;
+            var url = (serverUrl ?? PelkoConfig.DevelopmentEndpoint).TrimEnd('/') + TestPath;
+            Log.Info($"[AuthTest] Starting backend connection test... URL: {url}");
+            var request = await NetworkHelper.SendAsync(NetworkHelper.CreateAuthorizedRequest(url, "GET"));
+            var response = request.Response;
+            if (response.IsSuccess)
+            {
+                Log.Info($"[AuthTest] Success! Response: {response.Text}");
+                return;
+            }
+
+            Log.Error($"[AuthTest] Failed: {response.Error}, status code: {response.StatusCode}");
+            Log.Error($"[AuthTest] Response: {response.Text}");
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"[AuthTest] Exception during test: {exception.Message}");
+        }
+    }
+}

@@ -1,0 +1,173 @@
+namespace Halvex;
+
+/// <summary>Takes the player from the home scene into a mode and back, with a match id and the analytics of each trip.</summary>
+public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionApiService matchSessionService, IAnalyticsService? analytics)
+    : IGameSceneSwitchService
+{
+    private const string Navigation = "navigation";
+
+    private readonly IMatchSessionApiService _matchSessionService = matchSessionService ?? throw new ArgumentNullException(nameof(matchSessionService));
+    private string _lastSceneName = "";
+    private GameMode? _currentGameMode;
+    private string? _currentMatchId = "";
+    private GameMode? _returnFromGameMode;
+    private bool _isRestarting;
+    private Task _exit = Task.CompletedTask;
+
+    public async Task EnterHomeScene()
+    {
+        if (string.IsNullOrEmpty(homeSceneName))
+        {
+            Log.Error("Home scene name is not set");
+            return;
+        }
+
+        (_currentGameMode, _currentMatchId) = (null, "");
+        Platform.CrashReporter.AddBreadcrumb("进入主页", Navigation);
+        await Stage.LoadAsync(homeSceneName);
+    }
+
+    public async Task<EnterGameModeResult> EnterGameMode(GameMode gameMode)
+    {
+        var gameSceneName = GetGameSceneName(gameMode);
+        if (gameSceneName.Length == 0)
+            return Refused("不支持的游戏模式");
+
+        var askedFrom = Stage.ActiveScene;
+        var matchId = await TryCreateMatchIdAsync();
+
+        // A player who signed out or went to the range meanwhile must not be pulled in, with that scene as the way back.
+        if (Stage.ActiveScene != askedFrom || Stage.IsLoading)
+            return Refused("user-left-during-entry");
+
+        if (string.IsNullOrWhiteSpace(matchId))
+            Log.Warn("EnterGameMode: 未能获取 matchId，将以无 matchId 模式进入关卡。");
+        return await EnterGameSceneAsync(gameMode, matchId, gameSceneName);
+    }
+
+    public string GetGameSceneName(GameMode gameMode)
+    {
+        var name = LevelConfigLoader.LoadSceneName(gameMode);
+        if (name.Length == 0)
+            Log.Error($"GetGameSceneName: 模式 {gameMode} 未配置 scene 字段");
+        return name;
+    }
+
+    // A second exit joins the one under way: loading the home scene twice would lose the mode just left.
+    public Task ExitCurGameMode() => _exit = _exit.IsCompleted ? LeaveGameSceneAsync() : _exit;
+
+    public async Task<EnterGameModeResult> RestartCurGameMode()
+    {
+        if (_isRestarting)
+        {
+            Log.Warn("RestartCurGameMode: 已有重启进行中，跳过本次请求。");
+            return Refused("restart-in-progress");
+        }
+
+        if (_currentGameMode is not { } mode)
+        {
+            Log.Warn("RestartCurGameMode: 当前没有进行中的对局，跳过。");
+            return Refused("no-active-game-mode");
+        }
+
+        _isRestarting = true;
+        try
+        {
+            return await ReloadGameSceneAsync(mode);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            return Refused($"exception: {exception.Message}");
+        }
+        finally
+        {
+            _isRestarting = false;
+        }
+    }
+
+    public GameMode? GetAndClearReturnFromGameMode()
+    {
+        var mode = _returnFromGameMode;
+        _returnFromGameMode = null;
+        return mode;
+    }
+
+    public GameMode? GetCurrentGameMode() => _currentGameMode;
+
+    public string? GetCurrentMatchId() => _currentMatchId;
+
+    public void Destroy() => (_lastSceneName, _currentMatchId) = ("", "");
+
+    private static EnterGameModeResult Refused(string message) => new(false, message, null);
+
+    private static Dictionary<string, string> BreadcrumbData(GameMode mode, string? matchId) => new() { ["gameMode"] = $"{mode}", ["matchId"] = matchId ?? "" };
+
+    /// <summary>Null when the backend issued none.</summary>
+    private async Task<string?> TryCreateMatchIdAsync()
+    {
+        var result = await _matchSessionService.CreateMatchIdAsync();
+        if (!result.IsSuccess || string.IsNullOrWhiteSpace(result.MatchId))
+            Log.Warn($"CreateMatchId failed, message={result.Message}");
+        return result.IsSuccess ? result.MatchId : null;
+    }
+
+    private async Task<EnterGameModeResult> EnterGameSceneAsync(GameMode gameMode, string? matchId, string gameSceneName)
+    {
+        (_currentGameMode, _currentMatchId, _lastSceneName) = (gameMode, matchId, Stage.ActiveScene.Name);
+        Log.Info($"[GameSceneSwitchService] EnterGameSceneAsync: gameMode={gameMode}, gameSceneName={gameSceneName}, _lastSceneName(返回目标)={_lastSceneName}");
+        analytics?.TrackLevelEnter(gameMode, matchId);
+        var data = BreadcrumbData(gameMode, matchId);
+        data["scene"] = gameSceneName;
+        Platform.CrashReporter.AddBreadcrumb("进入游戏", Navigation, data);
+
+        await Stage.LoadAsync(gameSceneName);
+        Log.Info($"EnterGameSceneAsync: gameMode={gameMode}, matchId={matchId}, gameSceneName={gameSceneName}");
+        return new EnterGameModeResult(true, "进入游戏成功", _currentMatchId);
+    }
+
+    private async Task LeaveGameSceneAsync()
+    {
+        if (_lastSceneName.Length == 0)
+        {
+            // The headshot range is loaded without this service, and its exit must still lead somewhere.
+            Log.Error("Last scene name is not set");
+            await EnterHomeScene();
+            return;
+        }
+
+        Log.Info($"[GameSceneSwitchService] ExitCurGameMode: _lastSceneName={_lastSceneName}, _currentGameMode={_currentGameMode}");
+        if (_currentGameMode is { } mode)
+        {
+            _returnFromGameMode = mode;
+            Platform.CrashReporter.AddBreadcrumb("退出游戏", Navigation, BreadcrumbData(mode, _currentMatchId));
+            if (_isRestarting)
+                Log.Info("ExitCurGameMode: Restart 进行中，跳过 LevelExit 上报（已由 Restart 同步段触发）。");
+            else
+                analytics?.TrackLevelExit(mode, _currentMatchId);
+        }
+
+        (_currentGameMode, _currentMatchId) = (null, "");
+        await Stage.LoadAsync(_lastSceneName);
+    }
+
+    private async Task<EnterGameModeResult> ReloadGameSceneAsync(GameMode mode)
+    {
+        analytics?.TrackLevelExit(mode, _currentMatchId);
+        var newMatchId = await TryCreateMatchIdAsync();
+        if (_currentGameMode != mode)
+        {
+            Log.Info("RestartCurGameMode: 用户已退出对局（API 等待期），中止重启。");
+            return Refused("user-exited-during-restart");
+        }
+
+        if (string.IsNullOrWhiteSpace(newMatchId))
+            Log.Warn("RestartCurGameMode: 未能获取新 matchId，将以无 matchId 模式重启。");
+        _currentMatchId = newMatchId;
+        analytics?.TrackLevelEnter(mode, newMatchId);
+
+        await Stage.LoadAsync(Stage.ActiveScene.BuildIndex);
+        Log.Info($"RestartCurGameMode: gameMode={mode}, newMatchId={newMatchId}");
+        return new EnterGameModeResult(true, "重启游戏模式成功", newMatchId);
+    }
+}

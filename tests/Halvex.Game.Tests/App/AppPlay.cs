@@ -1,0 +1,33 @@
+namespace Halvex.Tests;
+
+/// <summary>Plays the whole application. These verbs need no web engine: they go in by the scene switch service, as the home page does.</summary>
+public static class AppPlay
+{
+    extension(TestGame game)
+    {
+        /// <summary>Starts from the first scene, and returns in the home scene or on the login screen.</summary>
+        public void Launch()
+        {
+            game.Load(GameScenes.First);
+            game.WaitUntil(() => Stage.ActiveScene.Name != GameScenes.First);
+            game.RunFrame();
+        }
+
+        /// <summary>Enters a mode and runs its first frame; launches the application first if it is not running.</summary>
+        public void Enter(GameMode mode)
+        {
+            if (AppRoot.Current is null)
+                game.Launch();
+            var entry = game.Await(AppRoot.Current!.GameSceneSwitchService!.EnterGameMode(mode));
+            Assert.True(entry.IsSuccess, entry.Message);
+            game.RunFrame();
+        }
+
+        /// <summary>Waits, with the clock standing still, until a scene is the active one.</summary>
+        public void WaitForScene(string name) => game.WaitUntil(() => Stage.ActiveScene.Name == name);
+
+        /// <summary>The warnings and errors beyond those that an offline start without a web engine always logs.</summary>
+        public IEnumerable<string> UnexpectedProblems =>
+            game.Problems.Where(line => !line.StartsWith("[AppRoot] PelkoConfig 未配置", StringComparison.Ordinal) && !line.Contains("当前平台不支持 WebView"));
+    }
+}
