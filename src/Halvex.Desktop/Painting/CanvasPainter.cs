@@ -1,0 +1,100 @@
+using SkiaSharp;
+
+namespace Halvex.Desktop;
+
+/// <summary>Walks the UI trees and paints their graphics, parents under their children.</summary>
+internal sealed class CanvasPainter : IDisposable
+{
+    private readonly ImagePainter _images = new();
+    private readonly SKPaint _paint = new() { IsAntialias = true };
+
+    public void PaintScreen(SKCanvas surface, Vector2 size)
+    {
+        var flip = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, size.Y);
+        for (var i = 0; i < Canvas.OnScreen.Count; i++)
+        {
+            if (Canvas.OnScreen[i].Owner.Rect is { } rect)
+                Paint(surface, rect, new Placement(new Matrix4x4(rect.LocalToScreen * flip), IsInWorld: false), 1);
+        }
+    }
+
+    /// <summary>Returns whether a canvas stood before the lens.</summary>
+    public bool PaintWorld(SKCanvas surface, Vector2 size, in Lens lens)
+    {
+        var clipToPixels = Matrix4x4.CreateScale(size.X / 2, -size.Y / 2, 1) * Matrix4x4.CreateTranslation(size.X / 2, size.Y / 2, 0);
+        var hasPainted = false;
+        foreach (var canvas in Canvas.All)
+        {
+            if (!canvas.IsInWorld || canvas.Owner.Rect is not { } rect)
+                continue;
+            var toPixels = canvas.Transform.LocalToWorld * lens.WorldToClip * clipToPixels;
+            if (toPixels.M44 < Lens.Near)
+                continue;
+            Paint(surface, rect, new Placement(toPixels, IsInWorld: true), 1);
+            hasPainted = true;
+        }
+
+        return hasPainted;
+    }
+
+    public void EndFrame() => _images.EndFrame();
+
+    public void Dispose()
+    {
+        _images.Dispose();
+        _paint.Dispose();
+    }
+
+    private void Paint(SKCanvas surface, UIRect rect, in Placement placement, float alpha)
+    {
+        var node = rect.Owner;
+        alpha *= node.Get<CanvasGroup>()?.Alpha ?? 1;
+        if (alpha <= 0)
+            return;
+        if (node.Get<Graphic>() is { Enabled: true } graphic)
+            Paint(surface, graphic, placement, graphic.Tint * Color.White.WithAlpha(alpha));
+
+        var isMasked = node.Get<Mask>() is not null;
+        if (isMasked)
+        {
+            surface.Save();
+            surface.ClipRect(placement.Enter(surface, rect.Bounds).Box);
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (child is { ActiveSelf: true, Rect: { } childRect } && child.Get<Canvas>() is null)
+                Paint(surface, childRect, placement.Of(childRect), alpha);
+        }
+
+        if (isMasked)
+            surface.Restore();
+    }
+
+    private void Paint(SKCanvas surface, Graphic graphic, in Placement placement, Color tint)
+    {
+        _paint.Color = (graphic.Color * tint).ToSkia();
+        switch (graphic)
+        {
+            case Image image:
+                _images.Paint(surface, image, placement, tint);
+                break;
+            case Label label:
+                placement.Enter(surface);
+                for (var i = 0; i < label.Lines.Length; i++)
+                {
+                    var origin = label.OriginOf(i);
+                    if (label.Lines[i].Glyphs is { } glyphs)
+                        surface.DrawText(glyphs, origin.X, -origin.Y, _paint);
+                }
+
+                break;
+            // Skia keeps the texture of an image for as long as the image lives, so a page is uploaded only when it has a new picture.
+            case PageSurface { Picture: { } picture }:
+                var box = placement.Enter(surface, graphic.Rect.Bounds).Box;
+                var fits = box.Size == new SKSize(picture.Width, picture.Height);
+                surface.DrawImage(picture, box, new SKSamplingOptions(fits ? SKFilterMode.Nearest : SKFilterMode.Linear), _paint);
+                break;
+        }
+    }
+}

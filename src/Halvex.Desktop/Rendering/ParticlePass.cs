@@ -1,0 +1,40 @@
+using Silk.NET.OpenGL;
+
+namespace Halvex.Desktop;
+
+/// <summary>Draws the particles of a layer as soft spots of added light.</summary>
+internal sealed class ParticlePass(GL gl, ShaderQuad quad)
+{
+    private ShaderProgram Shader => field ??= new ShaderProgram(gl, "particle.vert", "particle.frag");
+
+    public void Draw(RenderLayer layer, in Lens lens)
+    {
+        foreach (var effect in ParticleEffect.All)
+        {
+            if (effect.Layer == layer && effect.LiveCount > 0)
+                Draw(effect, lens);
+        }
+    }
+
+    private void Draw(ParticleEffect effect, in Lens lens)
+    {
+        gl.Enable(EnableCap.Blend);
+        gl.BlendFunc(BlendingFactor.One, BlendingFactor.One);
+        gl.DepthMask(false);
+
+        var (toWorld, radius) = (effect.Transform.LocalToWorld, effect.CurrentSize / 2);
+        Shader.Use();
+        Shader.Set("worldToClip", lens.WorldToClip);
+        Shader.Set("right", Vector3.Transform(Vector3.UnitX * radius, lens.Rotation));
+        Shader.Set("up", Vector3.Transform(Vector3.UnitY * radius, lens.Rotation));
+        Shader.Set("color", effect.CurrentColor.ToVector());
+        for (var i = 0; i < effect.LiveCount; i++)
+        {
+            Shader.Set("center", Vector3.Transform(effect.LocalPositionOf(i), toWorld));
+            quad.Draw();
+        }
+
+        gl.DepthMask(true);
+        gl.Disable(EnableCap.Blend);
+    }
+}

@@ -1,0 +1,151 @@
+using Silk.NET.OpenGL;
+using SkiaSharp;
+
+namespace Halvex.Desktop;
+
+/// <summary>Draws the stage into the window: the world, its canvases, the view model, the blind, and the UI over all.</summary>
+public sealed class Renderer : IDisposable
+{
+    private const long SkiaCacheBytes = 48 << 20;
+    private const double ViewModelDepth = 0.05;
+
+    private static readonly Color _withoutCamera = Color.Hex(0xEBF5FC);
+
+    private readonly int _ownThread = Environment.CurrentManagedThreadId;
+    private readonly GameWindow _window;
+    private readonly GL _gl;
+    private readonly GRGlInterface _skiaFunctions;
+    private readonly GRContext _skia;
+    private readonly int _samples;
+    private readonly MeshPass _meshes;
+    private readonly ParticlePass _particles;
+    private readonly BlindPass _blind;
+    private readonly CanvasPainter _painter = new();
+    private RenderTarget _screen;
+    private RenderTarget? _multisampled;
+    private bool _isDrawing;
+
+    public Renderer(GameWindow window)
+    {
+        _window = window;
+        _gl = GL.GetApi(GameWindow.FindGlFunction);
+        // GLX hands out an address for any name at all, and Skia would call what it takes for EGL.
+        _skiaFunctions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : GameWindow.FindGlFunction(name));
+        _skia = GRContext.CreateGl(_skiaFunctions) ?? throw new StartupException("This OpenGL driver cannot draw the game. Update the graphics driver.");
+        _skia.SetResourceCacheLimit(SkiaCacheBytes);
+
+        GraphicsDevice = _gl.GetStringS(StringName.Renderer);
+        _samples = GraphicsDevice.Contains("llvmpipe", StringComparison.Ordinal) ? 0 : 4;
+        var quad = new ShaderQuad(_gl);
+        _meshes = new MeshPass(_gl);
+        _particles = new ParticlePass(_gl, quad);
+        _blind = new BlindPass(_gl, quad);
+        _screen = new RenderTarget(_gl, _skia, window.Size, samples: 0);
+    }
+
+    public string GraphicsDevice { get; }
+
+    /// <summary>Draws one frame, which <see cref="GameWindow.Present"/> then shows. A fault is logged, and the game goes on.</summary>
+    public void Draw()
+    {
+        _isDrawing = true;
+        try
+        {
+            FitWindow();
+            if (Camera.Main is { } camera)
+                DrawView(camera);
+            else
+                Clear(_screen, _withoutCamera, ClearBufferMask.ColorBufferBit);
+
+            _skia.ResetContext();
+            _painter.PaintScreen(_screen.Canvas, _screen.Size);
+            _skia.Flush();
+            _meshes.EndFrame();
+            _painter.EndFrame();
+        }
+        catch (Exception exception)
+        {
+            Log.Fault(exception);
+        }
+
+        _isDrawing = false;
+    }
+
+    /// <summary>Draws the stage as it is now and reads the pixels back, top row first.</summary>
+    public SKBitmap Capture()
+    {
+        Draw();
+        var picture = new SKBitmap((int)_screen.Size.X, (int)_screen.Size.Y, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        _screen.Surface.ReadPixels(picture.Info.WithAlphaType(SKAlphaType.Premul), picture.GetPixels(), picture.RowBytes, 0, 0);
+        return picture;
+    }
+
+    /// <summary>The GPU's own objects go with the window's context.</summary>
+    public void Dispose()
+    {
+        _painter.Dispose();
+        _meshes.Dispose();
+        _multisampled?.Dispose();
+        _screen.Dispose();
+        _skia.AbandonContext(releaseResources: true);
+        _skia.Dispose();
+        _skiaFunctions.Dispose();
+        _gl.Dispose();
+    }
+
+    /// <summary>Null on another thread, and in the middle of a frame's drawing.</summary>
+    internal SKImage? TryCapture()
+    {
+        if (Environment.CurrentManagedThreadId != _ownThread || _isDrawing)
+            return null;
+        using var picture = Capture();
+        return SKImage.FromBitmap(picture);
+    }
+
+    private void FitWindow()
+    {
+        if (_screen.Size == _window.Size)
+            return;
+        _multisampled?.Dispose();
+        _multisampled = null;
+        _screen.Dispose();
+        _screen = new RenderTarget(_gl, _skia, _window.Size, samples: 0);
+    }
+
+    private void DrawView(Camera camera)
+    {
+        var target = _samples == 0 ? _screen : _multisampled ??= new RenderTarget(_gl, _skia, _screen.Size, _samples);
+        Clear(target, camera.ClearColor, ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+
+        var world = Lens.Of(camera, RenderLayer.World);
+        DrawLayer(RenderLayer.World, world);
+
+        _skia.ResetContext();
+        if (_painter.PaintWorld(target.Canvas, target.Size, world))
+        {
+            _skia.Flush();
+            target.Bind();
+        }
+
+        DrawLayer(RenderLayer.ViewModel, Lens.Of(camera, RenderLayer.ViewModel));
+        if (target != _screen)
+            target.ResolveInto(_screen);
+        _blind.Draw(_screen.Size);
+    }
+
+    private void DrawLayer(RenderLayer layer, in Lens lens)
+    {
+        // The view model has the nearest share of the depth range to itself, so it never sinks into a wall.
+        var (near, far) = layer == RenderLayer.ViewModel ? (0, ViewModelDepth) : (ViewModelDepth, 1.0);
+        _gl.DepthRange(near, far);
+        _meshes.Draw(layer, lens);
+        _particles.Draw(layer, lens);
+    }
+
+    private void Clear(RenderTarget target, Color color, ClearBufferMask buffers)
+    {
+        target.Bind();
+        _gl.ClearColor(color.R, color.G, color.B, 1);
+        _gl.Clear(buffers);
+    }
+}

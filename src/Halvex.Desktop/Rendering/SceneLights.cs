@@ -1,0 +1,50 @@
+namespace Halvex.Desktop;
+
+/// <summary>The enabled lights in the form that the surface shaders read. Lights beyond the limits are left out, newest first.</summary>
+internal sealed class SceneLights
+{
+    public const int MostDirectional = 4;
+    public const int MostPoints = 4;
+
+    private readonly Vector4[] _towardSuns = new Vector4[MostDirectional];
+    private readonly Vector4[] _sunColors = new Vector4[MostDirectional];
+    private readonly Vector4[] _pointPlaces = new Vector4[MostPoints];
+    private readonly Vector4[] _pointColors = new Vector4[MostPoints];
+    private Vector4 _ambient;
+
+    public int PointCount { get; private set; }
+
+    public void Collect()
+    {
+        var suns = 0;
+        (_ambient, PointCount) = (default, 0);
+        Array.Clear(_sunColors);
+        foreach (var light in Light.All)
+        {
+            var color = light.Color.ToVector() * light.Intensity;
+            switch (light.Kind)
+            {
+                case LightKind.Ambient:
+                    _ambient += color;
+                    break;
+                case LightKind.Directional when suns < MostDirectional:
+                    _towardSuns[suns] = new Vector4(-light.Transform.Forward, 0);
+                    _sunColors[suns++] = color;
+                    break;
+                case LightKind.Point when PointCount < MostPoints && light is { Intensity: > 0, Range: > 0 }:
+                    _pointPlaces[PointCount] = new Vector4(light.Transform.Position, 1 / (light.Range * light.Range));
+                    _pointColors[PointCount++] = color;
+                    break;
+            }
+        }
+    }
+
+    public void ApplyTo(ShaderProgram shader)
+    {
+        shader.Set("ambient", _ambient);
+        shader.Set("towardSuns", _towardSuns);
+        shader.Set("sunColors", _sunColors);
+        shader.Set("pointPlaces", _pointPlaces.AsSpan(0, PointCount));
+        shader.Set("pointColors", _pointColors.AsSpan(0, PointCount));
+    }
+}

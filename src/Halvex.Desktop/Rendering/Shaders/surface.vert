@@ -1,0 +1,33 @@
+// GRID or LIT, with SUNS directional lights and POINTS point lights.
+layout(location = 0) in vec3 position;
+layout(location = 1) in vec3 normal;
+layout(location = 2) in vec2 uv;
+layout(location = 3) in vec4 color;
+
+uniform mat4 localToWorld;
+uniform mat4 normalToWorld;
+uniform mat4 worldToClip;
+uniform vec4 tiling;
+uniform vec4 ambient;
+uniform vec4 towardSuns[SUNS];
+uniform vec4 sunColors[SUNS];
+
+out vec3 worldPosition;
+out vec3 worldNormal;
+out vec3 tint;
+out vec3 evenLight;
+out vec2 tile;
+
+void main() {
+  worldPosition = (localToWorld * vec4(position, 1.0)).xyz;
+  worldNormal = normalize(mat3(normalToWorld) * normal);
+  tint = color.rgb;
+  tile = uv * tiling.xy + tiling.zw;
+  gl_Position = worldToClip * vec4(worldPosition, 1.0);
+
+  // Light from far away hardly changes across a triangle, so it is worked out here and not for every pixel.
+  evenLight = ambient.rgb;
+  for (int i = 0; i < SUNS; i++)
+    evenLight += sunColors[i].rgb * max(dot(worldNormal, towardSuns[i].xyz), 0.0);
+  evenLight *= tint;
+}

@@ -1,0 +1,30 @@
+using SkiaSharp;
+
+namespace Halvex.Desktop.Tests;
+
+/// <summary>The real renderer beside a <see cref="HeadlessGame"/>: the test keeps its manual clock, and sees the stage whenever it likes.</summary>
+public sealed class RealScreen : IDisposable
+{
+    private readonly GameWindow _window;
+
+    public RealScreen(HeadlessGame game)
+    {
+        _ = VirtualDisplay.OfThisProcess;
+        _window = new GameWindow(((int)game.Host.Size.X, (int)game.Host.Size.Y));
+        Renderer = new Renderer(_window);
+    }
+
+    public Renderer Renderer { get; }
+
+    public Screenshot Look()
+    {
+        using SKBitmap picture = Renderer.Capture();
+        return new Screenshot(picture);
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        _window.Dispose();
+    }
+}
