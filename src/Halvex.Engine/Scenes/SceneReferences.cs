@@ -10,4 +10,16 @@ public static class SceneReferences
     public static bool Exists([NotNullWhen(true)] this Component? component) => component is { IsDestroyed: false };
 
     public static bool Exists([NotNullWhen(true)] this Transform? transform) => transform is { Owner.IsDestroyed: false };
+
+    /// <summary>Warns when the reference is missing.</summary>
+    public static bool ExistsOrWarn([NotNullWhen(true)] this SceneObject? sceneObject, string warning)
+    {
+        if (sceneObject.Exists())
+            return true;
+        Log.Warn(warning);
+        return false;
+    }
+
+    /// <summary>Warns when the reference is missing.</summary>
+    public static bool ExistsOrWarn([NotNullWhen(true)] this Component? component, string warning) => (component?.Owner).ExistsOrWarn(warning);
 }

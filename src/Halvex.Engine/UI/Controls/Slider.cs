@@ -4,6 +4,7 @@ namespace Halvex.Engine;
 public sealed class Slider : Selectable, IDragHandler
 {
     private float _value;
+    private Vector2 _grabOffset;
 
     /// <summary>Raised only when the value really changes.</summary>
     public event Action<float>? ValueChanged;
@@ -51,12 +52,16 @@ public sealed class Slider : Selectable, IDragHandler
     public override void OnPointerDown(PointerEvent e)
     {
         base.OnPointerDown(e);
-        OnDrag(e);
+        // The handle is grabbed where it is touched; only a press beside it makes the value jump.
+        var isOnHandle = Handle?.ContainsScreenPoint(e.Position) ?? false;
+        _grabOffset = isOnHandle ? Handle!.ToScreen(default) - e.Position : default;
+        if (!isOnHandle)
+            OnDrag(e);
     }
 
     public void OnDrag(PointerEvent e)
     {
-        if (IsUsable && Track.TryScreenToLocal(e.Position, out var local))
+        if (IsUsable && Track.TryScreenToLocal(e.Position + _grabOffset, out var local))
             Value = float.Lerp(MinValue, MaxValue, (local.X - Track.Bounds.Min.X) / Track.Size.X);
     }
 
