@@ -12,6 +12,8 @@ public static class GameScenes
             { First, () => ShellScenes.BuildAppRoot(config) },
             { ShellScenes.Login, ShellScenes.BuildLogin },
             { ShellScenes.Home, ShellScenes.BuildHome },
+            { NameOf(GameMode.CustomUI), LayoutEditorScene.Build },
+            { NameOf(GameMode.ReactTimeTest), () => ReactionTestScene.Build(new ReactionTimeConfig()) },
         };
         return scenes;
     }

@@ -1,0 +1,33 @@
+namespace Halvex;
+
+/// <summary>Sends the mean of a finished reaction-time test to the backend. A failure is only logged.</summary>
+internal static class ReactionTimeUpload
+{
+    public static async Task SendAsync(int meanMilliseconds, DateTimeOffset startTimeUtc)
+    {
+        if (RuntimeContextRT.Current is not { ApiServices.MatchDataService: { } service } root)
+        {
+            Log.Warn("ReactionTimePanel: ApiServices 未初始化，跳过上报。");
+            return;
+        }
+
+        if (string.IsNullOrWhiteSpace(root.CurrentMatchId))
+        {
+            Log.Error("ReactionTimePanel: 当前 matchId 为空，已终止结果上报。");
+            return;
+        }
+
+        var result = await service.UploadMatchDataAsync(new MatchUploadInput
+        {
+            MatchId = root.CurrentMatchId,
+            GameMode = root.CurrentGameMode,
+            AvgReactionDelayMs = meanMilliseconds,
+            StartTimeUtc = startTimeUtc,
+            EndTimeUtc = Clock.UtcNow,
+        });
+        if (result.IsSuccess)
+            Log.Info($"ReactionTimePanel: 对局数据上报成功。status={result.StatusCode}, message={result.Message}");
+        else
+            Log.Warn($"ReactionTimePanel: 对局数据上报最终失败。status={result.StatusCode}, message={result.Message}");
+    }
+}

@@ -1,0 +1,43 @@
+namespace Halvex;
+
+/// <summary>The root of the reaction-time test: it holds the settings and the backend, and leads out of the scene.</summary>
+public sealed class RuntimeContextRT : Component
+{
+    private const int TargetFrameRate = 120;
+
+    public static RuntimeContextRT? Current { get; private set; }
+
+    public ReactionTimeConfig? ReactionTimeConfig { get; init; }
+
+    public IApiServices? ApiServices { get; private set; }
+
+    public GameMode? CurrentGameMode => AppRoot.Current?.GameSceneSwitchService?.GetCurrentGameMode();
+
+    public string? CurrentMatchId => AppRoot.Current?.GameSceneSwitchService?.GetCurrentMatchId();
+
+    public Task ApplyExitGameAsync() => GameModeExit.LeaveAsync();
+
+    protected override void OnValidate() => ReactionTimeConfig?.OnValidate();
+
+    protected override void OnCreate()
+    {
+        if (Current.Exists())
+        {
+            Owner.Destroy();
+            return;
+        }
+
+        var services = AppRoot.Current?.ApiServices;
+        if (services is null)
+            Log.Warn("RuntimeContextRT: AppRoot 或 ApiServices 为空，已回退 FakeApiServices。");
+        ApiServices = services ?? new FakeApiServices();
+        Platform.Display.TargetFrameRate = TargetFrameRate;
+        Current = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Current == this)
+            Current = null;
+    }
+}
