@@ -21,6 +21,8 @@ public class HeadlessGame : IDisposable
 
     public HeadlessHost Host { get; }
 
+    public HeadlessNetwork Network { get; } = new();
+
     public double FramesPerSecond { get; set; } = 60;
 
     public RecordingCrashReporter CrashReports => (RecordingCrashReporter)Host.CrashReporter;
@@ -48,6 +50,8 @@ public class HeadlessGame : IDisposable
 
     public void RunFrame(TimeSpan length)
     {
+        if (length > TimeSpan.Zero)
+            Network.Settle();
         Host.Now += length.TotalSeconds;
         _loop.RunFrame();
     }
@@ -66,6 +70,19 @@ public class HeadlessGame : IDisposable
             if (Host.Now > end)
                 throw TimedOut();
         }
+    }
+
+    /// <summary>Lets game time pass until a task is over: for one that pauses or runs into a time limit.</summary>
+    public void AdvanceThrough(Task task)
+    {
+        AdvanceUntil(() => task.IsCompleted);
+        task.GetAwaiter().GetResult();
+    }
+
+    public T AdvanceThrough<T>(Task<T> task)
+    {
+        AdvanceThrough((Task)task);
+        return task.Result;
     }
 
     /// <summary>Runs frames with the clock standing still until another thread (a socket, a page) has made something hold.</summary>

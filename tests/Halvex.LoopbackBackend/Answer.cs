@@ -1,0 +1,22 @@
+using System.Text.Json;
+
+namespace Halvex.LoopbackBackend;
+
+/// <summary>What the server does with a request: a status and a body, or one of the ways not to answer.</summary>
+public sealed record Answer(int Status, string Body = "")
+{
+    /// <summary>Closes the connection without a word.</summary>
+    public static Answer Drop { get; } = new(-1);
+
+    /// <summary>Keeps the connection open and never answers.</summary>
+    public static Answer Silence { get; } = new(-2);
+
+    public static Answer NotJson { get; } = new(200, "<html>Gateway</html>");
+
+    /// <summary>Promises a longer body than it sends, and closes the connection.</summary>
+    public bool IsCutShort { get; init; }
+
+    /// <summary>The backend's envelope; a code other than 0 is a refusal.</summary>
+    public static Answer Envelope(int code, string message, object? data = null, int status = 200) =>
+        new(status, JsonSerializer.Serialize(new { code, message, now = DateTimeOffset.UtcNow, data }));
+}
