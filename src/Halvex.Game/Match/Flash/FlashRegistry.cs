@@ -1,0 +1,84 @@
+namespace Halvex;
+
+/// <summary>The scripts' handle on flash grenades: it places one at a time in the player's view and judges its explosion.</summary>
+public sealed class FlashRegistry(FlashBlindRenderer? blindRenderer, Template? prefab, Transform playerRoot, Camera? camera, FlashRegistry.Config config)
+{
+    private const int MaxRaycastRetries = 5;
+    private const float MinSpawnDistance = 3;
+    private const float MaxRaycastDist = 100;
+    private const float ViewportMinU = 0.25f;
+    private const float ViewportMaxU = 0.75f;
+    private const float ViewportMinV = 0.25f;
+    private const float ViewportMaxV = 0.75f;
+    private const float DodgedIntensity = 0.08f;
+
+    private SceneObject? _activeGrenade;
+    private Action<bool, float>? _onExplodeCallback;
+
+    public bool SpawnInFrustum()
+    {
+        if (!camera.Exists() || prefab is null)
+            return Refuse("[FlashRegistry] camera 或 prefab 为空，跳过生成。");
+        if (_activeGrenade.Exists())
+            return Refuse("[FlashRegistry] 已有活跃闪光弹，跳过生成。");
+        if (SampleFrustumPosition(camera) is not { } position)
+            return Refuse("[FlashRegistry] 视锥采样失败（5 次均未命中），跳过本轮。");
+
+        _activeGrenade = prefab.Instantiate(position);
+        if (_activeGrenade.Get<FlashGrenade>().OrError("[FlashRegistry] 闪光弹预制体缺少 FlashGrenade 组件。") is not { } grenade)
+        {
+            Destroy();
+            return false;
+        }
+
+        grenade.Init(config.warningTime, flashPos => OnExplode(camera.WorldToViewport(flashPos)));
+        return true;
+    }
+
+    /// <summary>The callback learns whether the grenade was dodged, and for how many seconds it blinds.</summary>
+    public void SetExplodeCallback(Action<bool, float>? callback) => _onExplodeCallback = callback;
+
+    /// <summary>Removes the live grenade, if there is one.</summary>
+    public void Destroy()
+    {
+        // Off at once, or it could still explode later in this frame.
+        _activeGrenade?.SetActive(false);
+        _activeGrenade?.Destroy();
+        _activeGrenade = null;
+    }
+
+    private static bool Refuse(string warning)
+    {
+        Log.Warn(warning);
+        return false;
+    }
+
+    private Vector3? SampleFrustumPosition(Camera view)
+    {
+        for (var tries = 0; tries < MaxRaycastRetries; tries++)
+        {
+            var point = new Vector2(Numbers.RandomRange(ViewportMinU, ViewportMaxU), Numbers.RandomRange(ViewportMinV, ViewportMaxV));
+            if (view.ViewportRay(point).Cast(out var hit, MaxRaycastDist) && Vector3.Distance(hit.Point, playerRoot.Position) >= MinSpawnDistance)
+                return hit.Point;
+        }
+
+        return null;
+    }
+
+    // Walls give no cover: only the rectangle of the view counts.
+    private void OnExplode(Vector3 inViewport)
+    {
+        var isDodged = inViewport is not { X: >= 0 and <= 1, Y: >= 0 and <= 1, Z: > 0 };
+        var intensity = isDodged ? DodgedIntensity : 1;
+        var duration = config.blindDuration * intensity;
+        if (blindRenderer.Exists())
+            blindRenderer.ApplyBlind(intensity, duration);
+        _onExplodeCallback?.Invoke(isDodged, duration);
+        if (isDodged && config.flashDodgeScore > 0)
+            RuntimeContext.Current?.EventBus.RaiseScoreAdd(config.flashDodgeScore);
+        Destroy();
+    }
+
+    /// <summary>Seconds of warning, seconds of a full blind, and the score for a dodge.</summary>
+    public readonly record struct Config(float warningTime, float blindDuration, int flashDodgeScore);
+}

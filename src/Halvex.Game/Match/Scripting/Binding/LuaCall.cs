@@ -1,0 +1,72 @@
+using KeraLua;
+
+namespace Halvex;
+
+/// <summary>A script's call of a host function. An argument of the wrong kind reads as a value that the game refuses.</summary>
+internal readonly struct LuaCall(LuaState state, Lua thread)
+{
+    /// <summary>Not a number for anything but a number.</summary>
+    public float Float(int position) => (float)Number(position);
+
+    /// <summary>-1 for anything but a whole number that fits.</summary>
+    public int Id(int position) => Number(position) is var number && number == (int)number ? (int)number : -1;
+
+    /// <summary>Null for anything but a string or a number.</summary>
+    public string? Text(int position) => thread.ToString(position, callMetamethod: false);
+
+    public LuaTable? Table(int position) => thread.IsTable(position) ? new LuaTable(state, thread, position) : null;
+
+    public bool IsState(int position) => thread.ToUserData(position) == state.Identity;
+
+    /// <summary>Fails for anything but a function or nil.</summary>
+    public bool TryGetCallback(int position, out LuaCallback? callback)
+    {
+        callback = null;
+        if (!thread.IsFunction(position))
+            return thread.IsNoneOrNil(position);
+        thread.PushCopy(position);
+        callback = new LuaCallback(state, thread.Ref(LuaRegistry.Index));
+        return true;
+    }
+
+    /// <summary>Hands a result to the script. Like its siblings it returns the number of results, as a host function must.</summary>
+    public int Return(int value)
+    {
+        thread.PushInteger(value);
+        return 1;
+    }
+
+    public int Return(bool value)
+    {
+        thread.PushBoolean(value);
+        return 1;
+    }
+
+    /// <summary>A new table of x, y and z, or nil.</summary>
+    public int Return(Vector3? point)
+    {
+        if (point is not { } vector)
+        {
+            thread.PushNil();
+            return 1;
+        }
+
+        thread.CreateTable(3, 0);
+        for (var axis = 0; axis < 3; axis++)
+        {
+            thread.PushNumber(vector[axis]);
+            thread.RawSetInteger(-2, axis + 1);
+        }
+
+        return 1;
+    }
+
+    public int Return(LuaState.Module module)
+    {
+        thread.PushString(module.File);
+        thread.PushBuffer(module.Source);
+        return 2;
+    }
+
+    private double Number(int position) => thread.Type(position) == LuaType.Number ? thread.ToNumber(position) : double.NaN;
+}

@@ -1,0 +1,183 @@
+using System.Text;
+using KeraLua;
+
+namespace Halvex;
+
+/// <summary>
+/// One sandboxed Lua state. A Lua error jumps over native frames, which managed frames do not survive:
+/// so every script runs in a protected call, and a host function neither raises an error nor lets an exception out.
+/// </summary>
+internal sealed class LuaState : IDisposable
+{
+    // Takes away every way to files, processes, native code and bytecode, and returns the helpers that the binding calls.
+    private const string Sandbox = """
+        local findModule = ...
+        local load, traceback, tostring, error = load, debug.traceback, tostring, error
+
+        os = { clock = os.clock, date = os.date, difftime = os.difftime, time = os.time }
+        debug = { traceback = traceback }
+        io, dofile, loadfile = nil
+        package.loaded.os, package.loaded.debug, package.loaded.io = os, debug, nil
+        package.loadlib, package.searchpath, package.path, package.cpath = nil
+
+        function _G.load(chunk, name, _, ...) return load(chunk, name, "t", ...) end
+
+        package.searchers = { package.searchers[1], function(name)
+          local file, source = findModule(name)
+          if not file then return "no module '" .. name .. "' in the level's folder or the common scripts" end
+          local chunk, problem = load(source, "@" .. file, "t")
+          return chunk or error(problem, 0), file
+        end }
+
+        return function(problem) return traceback(tostring(problem), 2) end, function(table, key) return table[key] end
+        """;
+
+    private const int Registry = (int)LuaRegistry.Index;
+
+    private readonly Lua _lua = new() { Encoding = Encoding.UTF8 };
+
+    // Lua holds only the addresses of these.
+    private readonly List<LuaFunction> _hostFunctions = [];
+    private readonly Queue<int> _droppedCallbacks = new();
+    private readonly ScriptErrorLog _errors = new();
+    private readonly int _describeError;
+    private readonly int _readField;
+    private bool _isClosing;
+
+    public LuaState(Func<string, Module?> findModule)
+    {
+        Load(Sandbox, "sandbox");
+        PushHostFunction(call => call.Text(1) is { } name && findModule(name) is { } module ? call.Return(module) : 0);
+        ThrowOnError(_lua.PCall(1, 2, 0));
+        _readField = _lua.Ref(LuaRegistry.Index);
+        _describeError = _lua.Ref(LuaRegistry.Index);
+    }
+
+    /// <summary>What scripts hold in place of this object.</summary>
+    public nint Identity => _lua.Handle;
+
+    /// <exception cref="LuaScriptException">The chunk does not compile, or fails.</exception>
+    public void Run(string chunk, string chunkName)
+    {
+        _lua.RawGetInteger(Registry, _describeError);
+        Load(chunk, chunkName);
+        ThrowOnError(_lua.PCall(0, 0, -2));
+        _lua.Pop(1);
+    }
+
+    public void SetGlobal(string name, string text) => SetGlobal(name, () => _lua.PushString(text));
+
+    public void SetGlobalToSelf(string name) => SetGlobal(name, () => _lua.PushLightUserData(Identity));
+
+    /// <summary>Makes a global table for host functions.</summary>
+    public LuaLibrary CreateLibrary(string name)
+    {
+        SetGlobal(name, _lua.NewTable);
+        return new LuaLibrary(this, name);
+    }
+
+    public void AddFunction(string library, string name, Func<LuaCall, int> function)
+    {
+        PushGlobal(library);
+        PushHostFunction(function);
+        _lua.SetField(-2, name);
+        _lua.Pop(1);
+    }
+
+    /// <summary>Takes hold of what a global holds now; null for nil.</summary>
+    public LuaCallback? FindCallback(string name)
+    {
+        if (PushGlobal(name) != LuaType.Nil)
+            return new LuaCallback(this, _lua.Ref(LuaRegistry.Index));
+        _lua.Pop(1);
+        return null;
+    }
+
+    public void Drop(LuaCallback callback) => _droppedCallbacks.Enqueue(callback.Reference);
+
+    public void ReleaseDroppedCallbacks()
+    {
+        while (_droppedCallbacks.TryDequeue(out var reference))
+            _lua.Unref(LuaRegistry.Index, reference);
+    }
+
+    /// <summary>Readies a call; the arguments are pushed onto the result.</summary>
+    public Lua BeginCall(LuaCallback callback)
+    {
+        ObjectDisposedException.ThrowIf(_isClosing, this);
+        _lua.RawGetInteger(Registry, _describeError);
+        _lua.RawGetInteger(Registry, callback.Reference);
+        return _lua;
+    }
+
+    /// <summary>A script error is logged, and the caller goes on.</summary>
+    public void FinishCall(int argumentCount)
+    {
+        var hasFailed = _lua.PCall(argumentCount, 0, -argumentCount - 2) != LuaStatus.OK;
+        if (hasFailed)
+            _errors.Report(ErrorOnTop());
+        _lua.Pop(hasFailed ? 2 : 1);
+    }
+
+    /// <summary>Pushes a script function of (table, key) that honours metatables, for a protected call.</summary>
+    public void PushFieldReader(Lua thread) => thread.RawGetInteger(Registry, _readField);
+
+    public void Dispose()
+    {
+        _isClosing = true;
+        _lua.Dispose();
+    }
+
+    private void PushHostFunction(Func<LuaCall, int> function)
+    {
+        _hostFunctions.Add(thread =>
+        {
+            try
+            {
+                // Closing runs the scripts' finalizers, which must not reach a match that is gone.
+                return _isClosing ? 0 : function(new LuaCall(this, thread == _lua.Handle ? _lua : Lua.FromIntPtr(thread)));
+            }
+            catch (Exception exception)
+            {
+                Log.Fault(exception);
+                return 0;
+            }
+        });
+        _lua.PushCFunction(_hostFunctions[^1]);
+    }
+
+    // Globals are reached raw: a script may have given their table a metatable that raises errors.
+    private LuaType PushGlobal(string name)
+    {
+        _lua.PushGlobalTable();
+        _lua.PushString(name);
+        var type = _lua.RawGet(-2);
+        _lua.Remove(-2);
+        return type;
+    }
+
+    private void SetGlobal(string name, Action pushValue)
+    {
+        _lua.PushGlobalTable();
+        _lua.PushString(name);
+        pushValue();
+        _lua.RawSet(-3);
+        _lua.Pop(1);
+    }
+
+    private void Load(string chunk, string chunkName) => ThrowOnError(_lua.LoadBuffer(Encoding.UTF8.GetBytes(chunk), $"@{chunkName}", "t"));
+
+    private void ThrowOnError(LuaStatus status)
+    {
+        if (status == LuaStatus.OK)
+            return;
+        var error = ErrorOnTop();
+        _lua.SetTop(0);
+        throw new LuaScriptException(error);
+    }
+
+    private string ErrorOnTop() => _lua.ToString(-1, callMetamethod: false) ?? "The script's error has no text.";
+
+    /// <summary>A module's source, with the file name that its errors show.</summary>
+    public sealed record Module(string File, byte[] Source);
+}

@@ -1,0 +1,8 @@
+namespace Halvex;
+
+/// <summary>The parts of a target.</summary>
+public enum HitZoneType
+{
+    Head = 0,
+    Body = 1,
+}
