@@ -17,6 +17,6 @@ public static class Numbers
     public static float RandomRange(float min, float max)
     {
         const int Steps = 1 << 24;
-        return float.Lerp(min, max, Random.Shared.Next(Steps + 1) / (float)Steps);
+        return float.Lerp(min, max, Platform.Host.Random.Next(Steps + 1) / (float)Steps);
     }
 }

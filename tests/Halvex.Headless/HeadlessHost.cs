@@ -14,6 +14,8 @@ public sealed class HeadlessHost : IHost, IDisplay, IHostActivity, IDisposable
 
     public DateTimeOffset UtcNow => _startedAt.AddSeconds(Now);
 
+    public Random Random { get; set; } = Random.Shared;
+
     public string ContentFolder { get; set; } = Repository.PathOf("content");
 
     public string DataFolder { get; } = Directory.CreateTempSubdirectory("quellix-").FullName;

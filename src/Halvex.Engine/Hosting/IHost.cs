@@ -8,6 +8,9 @@ public interface IHost
 
     DateTimeOffset UtcNow { get; }
 
+    /// <summary>The source of the engine's random numbers.</summary>
+    Random Random => Random.Shared;
+
     /// <summary>The read-only folder of built-in resources and packaged pages.</summary>
     string ContentFolder { get; }
 

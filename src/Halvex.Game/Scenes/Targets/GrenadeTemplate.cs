@@ -1,11 +1,11 @@
 namespace Halvex;
 
-/// <summary>The flash grenade: a glowing ball, stuck to a surface, that throws a pool of red light around itself.</summary>
+/// <summary>The flash grenade: a glowing ball, stuck in a surface, that throws a pool of red light around itself.</summary>
 public static class GrenadeTemplate
 {
-    private const float Diameter = 0.6f;
+    private const float Diameter = 0.8f;
 
-    private static readonly Material _shell = new Material(Shading.Lit).With(ShaderProperty.BaseColor, Color.Black);
+    private static readonly Material _shell = new Material(Shading.Lit).With(ShaderProperty.RimColor, Color.Hex(0xFFB347));
 
     public static Template Instance { get; } = new(Build);
 
@@ -13,9 +13,10 @@ public static class GrenadeTemplate
     private static SceneObject Build()
     {
         var grenade = new SceneObject("Grenade");
-        var ball = grenade.Model("Ball", Meshes.Sphere, _shell).With(new TowardsViewer { Distance = Diameter / 2 });
-        ball.Transform.LocalScale = new Vector3(Diameter);
-        var glow = new SceneObject("Glow", grenade).With(new TowardsViewer { Distance = 1.5f }).Add(new Light { Kind = LightKind.Point });
-        return grenade.With(new FlashGrenade { SphereRenderer = ball.Require<MeshRenderer>(), PointLight = glow });
+        grenade.Transform.LocalScale = new Vector3(Diameter);
+        return grenade
+            .With(new MeshRenderer { Mesh = Meshes.Sphere, SharedMaterial = _shell })
+            .With(new Light { Kind = LightKind.Point })
+            .With(new FlashGrenade());
     }
 }
