@@ -7,6 +7,7 @@ public static class ReactionTestScene
     private static readonly Color _green = Color.Hex(0x2BE36F);
     private static readonly Color _amber = Color.Hex(0xFFC24B);
     private static readonly Color _slate = Color.Hex(0x2B3545);
+    private static readonly Color _blue = Color.Hex(0x1B3FA6);
 
     private static readonly Sprite _stopwatch = Icons.Line(Sprite.Circle(12, 13.2f, 7.8f) + "M12 13.2V9M9.5 2.5h5M17.8 7.4l1.4-1.4", 1.6f);
     private static readonly Sprite _hourglass = Icons.Line("M6 3h12M6 21h12M7.5 3v3c0 3 4.5 4 4.5 6s-4.5 3-4.5 6v3M16.5 3v3c0 3-4.5 4-4.5 6s4.5 3 4.5 6v3", 1.6f);
@@ -27,12 +28,12 @@ public static class ReactionTestScene
             .Explanation("屏幕变绿时尽快点击，不要抢先", "Press as soon as the screen turns green, never before")
             .Prompt("点击任意处开始", "Press anywhere to begin");
         var waiting = new Screen(panel, "WaitingForGreen", _red, Color.White, _hourglass).Headline("等待变绿", "Wait for green");
-        var ready = new Screen(panel, "ReadyToClick", _green, Theme.Navy, _bolt).Headline("点击！", "Press now!");
+        var ready = new Screen(panel, "ReadyToClick", _green, Theme.Navy, _bolt).Headline("立即点击", "Press now");
         var tooSoon = new Screen(panel, "ResultTooSoon", _amber, Theme.Navy, _warning)
             .Headline("太早了", "Too soon")
             .Explanation("请等屏幕变绿后再点击", "Wait until the screen turns green")
             .Prompt("点击任意处重试", "Press anywhere to try again");
-        var success = new Screen(panel, "ResultSuccess", Theme.Navy, Color.White, Icons.Check)
+        var success = new Screen(panel, "ResultSuccess", _blue, Color.White, Icons.Check)
             .Explanation("本次反应时间", "Your reaction time")
             .Prompt("点击任意处继续", "Press anywhere to go on");
         var finished = new Screen(panel, "TestFinished", Theme.Page, Theme.Navy, _flag)
