@@ -10,10 +10,4 @@ public static class SceneReferences
     public static bool Exists([NotNullWhen(true)] this Component? component) => component is { IsDestroyed: false };
 
     public static bool Exists([NotNullWhen(true)] this Transform? transform) => transform is { Owner.IsDestroyed: false };
-
-    /// <summary>Warns when the reference is missing.</summary>
-    public static bool ExistsOrWarn([NotNullWhen(true)] this SceneObject? sceneObject, string warning) => sceneObject.OrWarn(warning) is not null;
-
-    /// <summary>Warns when the reference is missing.</summary>
-    public static bool ExistsOrWarn([NotNullWhen(true)] this Component? component, string warning) => component.OrWarn(warning) is not null;
 }

@@ -1,14 +1,9 @@
 namespace Halvex;
 
-/// <summary>The way out of the modes that are not matches.</summary>
+/// <summary>The way out of a mode, the same for a match, the layout editor and the reaction-time test.</summary>
 internal static class GameModeExit
 {
     /// <summary>A scene that runs on its own has nowhere to go, and stays.</summary>
-    public static Task LeaveAsync()
-    {
-        if (AppRoot.Current?.GameSceneSwitchService is { } scenes)
-            return scenes.ExitCurGameMode();
-        Log.Warn("AppRoot or GameModeService is null");
-        return Task.CompletedTask;
-    }
+    public static Task LeaveAsync() =>
+        (AppRoot.Current?.GameSceneSwitchService).OrWarn("AppRoot or GameModeService is null")?.ExitCurGameMode() ?? Task.CompletedTask;
 }

@@ -13,14 +13,14 @@ public sealed class BottomDecorDragHandle : Component, IDragHandler
 
     public void OnBeginDrag(PointerEvent e)
     {
-        if (CanDrag())
-            _drag.Begin(BarRoot!, BarRoot!.Parent!, e);
+        if (FindDraggableBar() is { Parent: { } parent } bar)
+            _drag.Begin(bar, parent, e);
     }
 
     public void OnDrag(PointerEvent e)
     {
-        if (CanDrag())
-            _drag.Follow(BarRoot!, BarRoot!.Parent!, e);
+        if (FindDraggableBar() is { Parent: { } parent } bar)
+            _drag.Follow(bar, parent, e);
     }
 
     // The toolbar holds the only way out, so its grip stays in view when a drag leaves the window or the window changes shape.
@@ -34,8 +34,10 @@ public sealed class BottomDecorDragHandle : Component, IDragHandler
         bar.AnchoredPosition += Vector2.Clamp(center, parent.Bounds.Min + margin, parent.Bounds.Max - margin) - center;
     }
 
-    private bool CanDrag() =>
-        BarRoot.ExistsOrWarn("BottomDecorDragHandle 未绑定 Bar 根节点，无法执行拖拽。")
-        && BarRoot.Parent.ExistsOrWarn("BottomDecorDragHandle 的 Bar 根节点的父节点不是 UIRect，无法执行拖拽。")
-        && Owner.Rect.ExistsOrWarn("BottomDecorDragHandle 所在的对象不是 UIRect，无法执行拖拽。");
+    private UIRect? FindDraggableBar() =>
+        BarRoot.OrWarn("BottomDecorDragHandle 未绑定 Bar 根节点，无法执行拖拽。") is { } bar
+        && bar.Parent.OrWarn("BottomDecorDragHandle 的 Bar 根节点的父节点不是 UIRect，无法执行拖拽。") is not null
+        && Owner.Rect.OrWarn("BottomDecorDragHandle 所在的对象不是 UIRect，无法执行拖拽。") is not null
+            ? bar
+            : null;
 }

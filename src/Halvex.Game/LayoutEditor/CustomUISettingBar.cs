@@ -58,28 +58,15 @@ public sealed class CustomUISettingBar : Component
             manager.UpdateTempOpacity(selected.StableId, percent / Percent);
     }
 
-    private static void Reset()
-    {
-        if (Manager is { } manager)
-            manager.ResetToDefault();
-        else
-            Log.Warn("UICustomManager 为空，无法重置 UI 布局。");
-    }
+    private static void Reset() => Manager.OrWarn("UICustomManager 为空，无法重置 UI 布局。")?.ResetToDefault();
 
-    private static void Exit()
-    {
-        if (RuntimeContextCustomUI.Current.ExistsOrWarn("RuntimeContextCustomUI 为空，无法执行退出。"))
-            RuntimeContextCustomUI.Current.ApplyExitGameAsync();
-    }
+    private static void Exit() =>
+        RuntimeContextCustomUI.Current.OrWarn("RuntimeContextCustomUI 为空，无法执行退出。")?.ApplyExitGameAsync();
 
     private void Save()
     {
-        if (Manager is not { } manager)
-        {
-            Log.Warn("UICustomManager 为空，无法保存 UI 布局。");
+        if (Manager.OrWarn("UICustomManager 为空，无法保存 UI 布局。") is not { } manager)
             return;
-        }
-
         manager.SaveToStore();
         _savedNotice?.Stop();
         _savedNotice = StartRoutine(ShowSavedNotice());

@@ -21,9 +21,7 @@ public sealed class RuntimeContextCustomUI : Component
         }
 
         Current = this;
-        var store = AppRoot.Current?.AppSettingStore;
-        if (store is null)
-            Log.Warn("AppRoot or AppSettingStore is null");
+        var store = (AppRoot.Current?.AppSettingStore).OrWarn("AppRoot or AppSettingStore is null");
         UICustomManager = new UICustomManager(store ?? new FakeAppSettingStore());
         Platform.Display.TargetFrameRate = TargetFrameRate;
     }

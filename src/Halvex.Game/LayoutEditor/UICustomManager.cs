@@ -29,8 +29,12 @@ public sealed class UICustomManager
     /// <summary>Takes an element in and moves it to its unsaved placement. The first element with an id keeps it.</summary>
     public void Register(UICustomPosComp? posComp)
     {
-        if (!posComp.ExistsOrWarn("UICustomPosComp 为空，注册已忽略。"))
+        if (!posComp.Exists())
+        {
+            Log.Warn("UICustomPosComp 为空，注册已忽略。");
             return;
+        }
+
         if (string.IsNullOrWhiteSpace(posComp.StableId))
         {
             Log.Warn("UICustomPosComp 的 stableId 为空，注册已忽略。");
@@ -96,16 +100,8 @@ public sealed class UICustomManager
         _registeredById.GetValueOrDefault(stableId)?.ApplyOpacity(opacity);
     }
 
-    public void SaveToStore()
-    {
-        if (_store is null)
-        {
-            Log.Warn("AppSettingStore 为空，无法保存 UI 布局。");
-            return;
-        }
-
-        _store.SetUICustomLayout(new UICustomLayoutSetting { Entries = [.. _position.Temp.Keys.Order(StringComparer.Ordinal).Select(EntryOf)] });
-    }
+    public void SaveToStore() => _store.OrWarn("AppSettingStore 为空，无法保存 UI 布局。")
+        ?.SetUICustomLayout(new UICustomLayoutSetting { Entries = [.. _position.Temp.Keys.Order(StringComparer.Ordinal).Select(EntryOf)] });
 
     /// <summary>Puts every element back as the scene laid it out and forgets saved ids that have none. Nothing is saved.</summary>
     public void ResetToDefault()

@@ -35,11 +35,8 @@ public sealed class UICustomPosComp : Component, IPressHandler, IDragHandler
 
     public Vector2 GetAnchoredPosition() => TargetRect?.AnchoredPosition ?? default;
 
-    public void SetAnchoredPosition(Vector2 anchoredPosition)
-    {
-        if (TargetRect.ExistsOrWarn("UICustomPosComp 未找到目标 UIRect，无法设置位置。"))
-            TargetRect.AnchoredPosition = anchoredPosition;
-    }
+    public void SetAnchoredPosition(Vector2 anchoredPosition) =>
+        TargetRect.OrWarn("UICustomPosComp 未找到目标 UIRect，无法设置位置。")?.AnchoredPosition = anchoredPosition;
 
     public float GetScale() => TargetRect?.Transform.LocalScale.X ?? 1;
 
@@ -53,15 +50,13 @@ public sealed class UICustomPosComp : Component, IPressHandler, IDragHandler
 
     public void OnBeginDrag(PointerEvent e)
     {
-        var parent = TargetRect?.Parent;
-        if (parent.ExistsOrWarn(NoParentRect))
+        if ((TargetRect?.Parent).OrWarn(NoParentRect) is { } parent)
             _drag.Begin(TargetRect!, parent, e);
     }
 
     public void OnDrag(PointerEvent e)
     {
-        var parent = TargetRect?.Parent;
-        if (!parent.ExistsOrWarn(NoParentRect))
+        if ((TargetRect?.Parent).OrWarn(NoParentRect) is not { } parent)
             return;
         _drag.Follow(TargetRect!, parent, e);
         ReportPosition();
@@ -77,7 +72,7 @@ public sealed class UICustomPosComp : Component, IPressHandler, IDragHandler
 
     protected override void OnEnable()
     {
-        if (!TargetRect.ExistsOrWarn("UICustomPosComp 未找到目标 UIRect，无法启用拖拽。"))
+        if (TargetRect.OrWarn("UICustomPosComp 未找到目标 UIRect，无法启用拖拽。") is null)
             return;
         if (string.IsNullOrWhiteSpace(StableId))
             Log.Warn("UICustomPosComp 的 stableId 为空，将不会参与位置保存。");

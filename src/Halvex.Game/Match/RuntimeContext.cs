@@ -42,13 +42,13 @@ public sealed class RuntimeContext : Component
     public GamePhase CurrentGamePhase => _worldStateMachine?.CurrentState?.Phase ?? GamePhase.Initializing;
     public string? CurrentMatchId => AppSwitchService?.GetCurrentMatchId();
 
-    // Mode, match id and the way out come from the application alone, never from the substitute service.
+    // Mode and match id come from the application alone, never from the substitute service.
     private static IGameSceneSwitchService? AppSwitchService => AppRoot.Current?.GameSceneSwitchService;
 
     // A root that was refused, or whose creation failed, has said so once and stays still.
     private bool IsLive => Current == this;
 
-    public Task ApplyExitGameAsync() => AppSwitchService.OrWarn("AppRoot or GameModeService is null")?.ExitCurGameMode() ?? Task.CompletedTask;
+    public Task ApplyExitGameAsync() => GameModeExit.LeaveAsync();
 
     protected override void OnCreate()
     {

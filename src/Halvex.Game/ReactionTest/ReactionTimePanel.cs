@@ -77,24 +77,16 @@ public sealed class ReactionTimePanel : Component, IPressHandler
 
     private static int ToMilliseconds(float seconds) => Numbers.RoundToInt(seconds * MillisecondsPerSecond);
 
-    private static void ShowTime(Label? label, float seconds)
-    {
-        if (label.ExistsOrWarn("ReactionTimePanel: 结果文本未绑定，无法显示结果。"))
-            label.Text = $"{ToMilliseconds(seconds)} ms";
-    }
+    private static void ShowTime(Label? label, float seconds) =>
+        label.OrWarn("ReactionTimePanel: 结果文本未绑定，无法显示结果。")?.Text = $"{ToMilliseconds(seconds)} ms";
 
-    private static async Task LeaveAsync()
-    {
-        if (RuntimeContextRT.Current.ExistsOrWarn("ReactionTimePanel: RuntimeContextRT 为空，无法退出任务。"))
-            await RuntimeContextRT.Current.ApplyExitGameAsync();
-    }
+    private static Task LeaveAsync() =>
+        RuntimeContextRT.Current.OrWarn("ReactionTimePanel: RuntimeContextRT 为空，无法退出任务。")?.ApplyExitGameAsync() ?? Task.CompletedTask;
 
     private void LoadSettings()
     {
-        RuntimeContextRT.Current.ExistsOrWarn("ReactionTimePanel: RuntimeContextRT 为空，使用默认配置。");
-        var config = RuntimeContextRT.Current?.ReactionTimeConfig;
-        if (config is null)
-            Log.Warn("ReactionTimePanel: ReactionTimeConfig 未绑定，使用默认配置。");
+        var root = RuntimeContextRT.Current.OrWarn("ReactionTimePanel: RuntimeContextRT 为空，使用默认配置。");
+        var config = (root?.ReactionTimeConfig).OrWarn("ReactionTimePanel: ReactionTimeConfig 未绑定，使用默认配置。");
         _config = config is null ? new ReactionTimeConfig() : config with { };
         _config.Correct(nameof(ReactionTimePanel), "已回退为默认值。");
     }
@@ -120,11 +112,8 @@ public sealed class ReactionTimePanel : Component, IPressHandler
         ProgressText?.Text = $"{_reactionTimeSeconds.Count} / {_config.ValidResultCountThreshold}";
         _stateEnteredRealtime = Clock.Realtime;
 
-        void Show(SceneObject? screen, PanelState stateOfScreen)
-        {
-            if (screen.ExistsOrWarn("ReactionTimePanel: 有未绑定的状态Root，无法切换显示。"))
-                screen.SetActive(state == stateOfScreen);
-        }
+        void Show(SceneObject? screen, PanelState stateOfScreen) =>
+            screen.OrWarn("ReactionTimePanel: 有未绑定的状态Root，无法切换显示。")?.SetActive(state == stateOfScreen);
     }
 
     private void StartRandomWait()

@@ -27,10 +27,7 @@ public sealed class RuntimeContextRT : Component
             return;
         }
 
-        var services = AppRoot.Current?.ApiServices;
-        if (services is null)
-            Log.Warn("RuntimeContextRT: AppRoot 或 ApiServices 为空，已回退 FakeApiServices。");
-        ApiServices = services ?? new FakeApiServices();
+        ApiServices = (AppRoot.Current?.ApiServices).OrWarn("RuntimeContextRT: AppRoot 或 ApiServices 为空，已回退 FakeApiServices。") ?? new FakeApiServices();
         Platform.Display.TargetFrameRate = TargetFrameRate;
         Current = this;
     }

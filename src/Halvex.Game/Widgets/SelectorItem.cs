@@ -12,8 +12,8 @@ public sealed class SelectorItem() : SelectorItemBase(activeTextColor: Color.Whi
 
     protected override void OnCreate(Button button)
     {
-        LabelText.ExistsOrWarn("SelectorItem 未绑定 LabelText，文本不会更新。");
-        BottomIndicator.ExistsOrWarn("SelectorItem 未绑定 BottomIndicator，激活指示器不会更新。");
+        LabelText.OrWarn("SelectorItem 未绑定 LabelText，文本不会更新。");
+        BottomIndicator.OrWarn("SelectorItem 未绑定 BottomIndicator，激活指示器不会更新。");
         if (!HasState)
             SetActiveState(DefaultActive);
     }

@@ -35,9 +35,9 @@ public sealed class SettingMenuSelectorItem2() : SelectorItemBase(activeTextColo
 
     protected override void OnCreate(Button button)
     {
-        LabelText.ExistsOrWarn("SettingMenuSelectorItem2 未绑定 LabelText。");
-        IconImage.ExistsOrWarn("SettingMenuSelectorItem2 未绑定 IconImage。");
-        BackgroundImage.ExistsOrWarn("SettingMenuSelectorItem2 未绑定 BackgroundImage。");
+        LabelText.OrWarn("SettingMenuSelectorItem2 未绑定 LabelText。");
+        IconImage.OrWarn("SettingMenuSelectorItem2 未绑定 IconImage。");
+        BackgroundImage.OrWarn("SettingMenuSelectorItem2 未绑定 BackgroundImage。");
         button.TargetGraphic ??= BackgroundImage;
     }
 

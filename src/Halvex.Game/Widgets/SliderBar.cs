@@ -57,18 +57,14 @@ public sealed class SliderBar : Component
 
     protected override void OnCreate()
     {
-        if (Slider is null)
-        {
-            Log.Error("SliderBar slider is null.");
+        if (Slider.OrError("SliderBar slider is null.") is null)
             return;
-        }
-
-        TitleText.ExistsOrWarn("SliderBar title text is not assigned.");
-        CurValueText.ExistsOrWarn("SliderBar current value text is not assigned.");
-        MinValueText.ExistsOrWarn("SliderBar min value text is not assigned.");
-        MaxValueText.ExistsOrWarn("SliderBar max value text is not assigned.");
-        AddButton.ExistsOrWarn("SliderBar add button is not assigned.");
-        DecButton.ExistsOrWarn("SliderBar dec button is not assigned.");
+        TitleText.OrWarn("SliderBar title text is not assigned.");
+        CurValueText.OrWarn("SliderBar current value text is not assigned.");
+        MinValueText.OrWarn("SliderBar min value text is not assigned.");
+        MaxValueText.OrWarn("SliderBar max value text is not assigned.");
+        AddButton.OrWarn("SliderBar add button is not assigned.");
+        DecButton.OrWarn("SliderBar dec button is not assigned.");
         ApplySettings();
     }
 

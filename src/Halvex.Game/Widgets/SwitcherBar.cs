@@ -31,8 +31,8 @@ public sealed class SwitcherBar : SwitcherBase
 
     protected override void OnCreate()
     {
-        ClickSource.ExistsOrWarn("SwitcherBar 未绑定 Button，点击切换将不可用。");
-        Handle.ExistsOrWarn("SwitcherBar 未绑定 Handle，位置不会更新。");
+        ClickSource.OrWarn("SwitcherBar 未绑定 Button，点击切换将不可用。");
+        Handle.OrWarn("SwitcherBar 未绑定 Handle，位置不会更新。");
         if (!EnableText.Exists() || !DisableText.Exists())
             Log.Warn("SwitcherBar 未完整绑定文字组件，文字颜色可能无法更新。");
     }

@@ -50,6 +50,9 @@ public static class WidgetViews
         }
     }
 
+    /// <summary>Needs a running match by the time it is shown.</summary>
+    public static SceneObject SensitiveSlider(this SceneObject parent, string name) => parent.Slider(name).With(new SensitiveSlider());
+
     /// <summary>A titled row with a switch at its right end; a click anywhere on the row flips it.</summary>
     public static SceneObject SwitcherBar2(this SceneObject parent, string name, string chinese, string english)
     {
