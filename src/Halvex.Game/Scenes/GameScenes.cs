@@ -14,7 +14,10 @@ public static class GameScenes
             { ShellScenes.Home, ShellScenes.BuildHome },
             { NameOf(GameMode.CustomUI), LayoutEditorScene.Build },
             { NameOf(GameMode.ReactTimeTest), () => ReactionTestScene.Build(new ReactionTimeConfig()) },
+            { HomeWebViewLoader.FirstRoleAimScene, () => MatchScene.Build(GameMode.HeadShotFire) },
         };
+        foreach (var drill in Enum.GetValues<GameMode>().Except([GameMode.CustomUI, GameMode.ReactTimeTest]))
+            scenes.Add(NameOf(drill), () => MatchScene.Build(drill));
         return scenes;
     }
 

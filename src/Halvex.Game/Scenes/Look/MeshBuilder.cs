@@ -24,12 +24,12 @@ public sealed class MeshBuilder
     /// <summary>Adds shapes, and their mirror image across x = 0.</summary>
     public MeshBuilder OnBothSides(Action<MeshBuilder> add) => Under(Matrix4x4.Identity, add).Under(Matrix4x4.CreateScale(-1, 1, 1), add);
 
-    /// <summary>A unit square in the x-y plane that faces -z, with texture coordinates from 0 to 1.</summary>
-    public MeshBuilder Quad()
+    /// <summary>A unit square in the x-y plane that faces -z, with texture coordinates from 0 to 1; it may fade to another colour at the top.</summary>
+    public MeshBuilder Quad(Color? top = null)
     {
         var first = _vertices.Count;
         foreach (var uv in (ReadOnlySpan<Vector2>)[new(0, 0), new(1, 0), new(1, 1), new(0, 1)])
-            AddVertex(new Vector3(uv.X - 0.5f, uv.Y - 0.5f, 0), -Vector3.UnitZ, uv);
+            AddVertex(new Vector3(uv.X - 0.5f, uv.Y - 0.5f, 0), -Vector3.UnitZ, uv, uv.Y > 0 ? top : null);
         AddQuad(first, first + 1, first + 2, first + 3);
         return this;
     }
@@ -148,8 +148,8 @@ public sealed class MeshBuilder
         AddQuad(first, first + 1, first + 2, first + 3);
     }
 
-    private void AddVertex(Vector3 position, Vector3 normal, Vector2 uv = default) =>
-        _vertices.Add(new Vertex(Vector3.Transform(position, _placement), Vector3.Normalize(Vector3.TransformNormal(normal, _placement)), uv, _color));
+    private void AddVertex(Vector3 position, Vector3 normal, Vector2 uv = default, Color? color = null) => _vertices.Add(
+        new Vertex(Vector3.Transform(position, _placement), Vector3.Normalize(Vector3.TransformNormal(normal, _placement)), uv, color ?? _color));
 
     private void AddQuad(int a, int b, int c, int d)
     {

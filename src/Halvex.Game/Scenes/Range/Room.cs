@@ -1,3 +1,5 @@
+using Halvex.Render;
+
 namespace Halvex;
 
 /// <summary>The closed slate room in which every drill takes place, with its lights.</summary>
@@ -11,10 +13,10 @@ public static class Room
     private const float TileSize = 1;
     private const float WallThickness = 1;
 
-    private static readonly Material _floor = Tiles(0x56657A, 0x687890);
-    private static readonly Material _endWall = Tiles(0x3F4C60, 0x4E5D73);
-    private static readonly Material _sideWall = Tiles(0x3A465A, 0x49576D);
-    private static readonly Material _ceiling = Tiles(0x2B3545, 0x374356);
+    // The colours before lighting: the lights leave the floor as it is, dim the walls, and the ceiling most.
+    private static readonly Finish _floor = new(Meshes.Quad, Tiles(0x536176, 0x74849C));
+    private static readonly Finish _wall = new(new MeshBuilder().Quad(top: new(0.72f, 0.73f, 0.76f)).Build(), Tiles(0x4E5D75, 0x7284A0));
+    private static readonly Finish _ceiling = new(Meshes.Quad, Tiles(0x45556F, 0x617492));
 
     public static SceneObject Build()
     {
@@ -22,24 +24,27 @@ public static class Room
         var (center, size, half) = (Inside.Center, Inside.Size, Inside.Extents);
         room.Surface("Floor", _floor, center - half * Vector3.UnitY, new(90, 0, 0), size.X, size.Z);
         room.Surface("Ceiling", _ceiling, center + half * Vector3.UnitY, new(-90, 0, 0), size.X, size.Z);
-        room.Surface("FrontWall", _endWall, center + half * Vector3.UnitZ, new(0, 0, 0), size.X, size.Y);
-        room.Surface("BackWall", _endWall, center - half * Vector3.UnitZ, new(0, 180, 0), size.X, size.Y);
-        room.Surface("RightWall", _sideWall, center + half * Vector3.UnitX, new(0, 90, 0), size.Z, size.Y);
-        room.Surface("LeftWall", _sideWall, center - half * Vector3.UnitX, new(0, -90, 0), size.Z, size.Y);
+        room.Surface("FrontWall", _wall, center + half * Vector3.UnitZ, new(0, 0, 0), size.X, size.Y);
+        room.Surface("BackWall", _wall, center - half * Vector3.UnitZ, new(0, 180, 0), size.X, size.Y);
+        room.Surface("RightWall", _wall, center + half * Vector3.UnitX, new(0, 90, 0), size.Z, size.Y);
+        room.Surface("LeftWall", _wall, center - half * Vector3.UnitX, new(0, -90, 0), size.Z, size.Y);
 
-        new SceneObject("AmbientLight", room).Add(new Light { Kind = LightKind.Ambient, Intensity = 0.6f });
-        new SceneObject("KeyLight", room).Posed(default, new(48, 24, 0)).Add(new Light { Kind = LightKind.Directional, Intensity = 0.55f });
+        new SceneObject("AmbientLight", room).Add(new Light { Kind = LightKind.Ambient, Intensity = 0.62f });
+        new SceneObject("KeyLight", room).Posed(default, new(48, 24, 0)).Add(new Light { Kind = LightKind.Directional, Intensity = 0.48f });
+        new SceneObject("FillLight", room).Posed(default, new(20, -120, 0)).Add(new Light { Kind = LightKind.Directional, Intensity = 0.18f });
         return room;
     }
 
     private static Material Tiles(int color, int lineColor) =>
         new Material(Shading.Grid).With(ShaderProperty.BaseColor, Color.Hex(color)).With(ShaderProperty.LineColor, Color.Hex(lineColor));
 
-    private static void Surface(this SceneObject room, string name, Material material, Vector3 position, Vector3 turn, float width, float height)
+    private static void Surface(this SceneObject room, string name, Finish finish, Vector3 position, Vector3 turn, float width, float height)
     {
-        var surface = room.Model(name, Meshes.Quad, material).Posed(position, turn);
+        var surface = room.Model(name, finish.Mesh, finish.Material).Posed(position, turn);
         surface.Transform.LocalScale = new Vector3(width, height, 1);
-        surface.Require<MeshRenderer>().Overrides.SetVector(ShaderProperty.BaseMapTiling, new Vector4(width / TileSize, height / TileSize, 0, 0));
+        surface.Add(new MaterialTilingOverride { Tiling = new Vector2(width, height) / TileSize });
         new SceneObject("Solid", surface).Posed(new(0, 0, WallThickness / 2)).Add(new BoxCollider { Size = new(1, 1, WallThickness) });
     }
+
+    private sealed record Finish(Mesh Mesh, Material Material);
 }

@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Halvex;
+
+/// <summary>Shows the score, the hit rate and the time that is left.</summary>
+public sealed class IndicatorBoardUI : Component
+{
+    private const string EndlessTime = "99:99";
+
+    // Commas between thousands on every device, as in American English.
+    private static readonly CultureInfo _scoreCulture = CultureInfo.InvariantCulture;
+
+    private GameEventBus? _bus;
+    private float _downCounterSeconds;
+    private int? _shownScore;
+    private int? _shownPercent;
+    private (bool IsEndless, float Seconds)? _shownTime;
+
+    public Label? ScoreText { get; init; }
+    public Label? HitRateText { get; init; }
+    public Label? DownCountText { get; init; }
+
+    protected override void OnEnable()
+    {
+        _bus = RuntimeContext.Current?.EventBus;
+        if (_bus is null)
+            Log.Warn("IndicatorBoardUI 事件总线为空，无法获取倒计时更新。");
+        else
+            _bus.DownCounterChanged += OnDownCounterChanged;
+    }
+
+    protected override void OnDisable() => _bus?.DownCounterChanged -= OnDownCounterChanged;
+
+    protected override void OnUpdate()
+    {
+        if (RuntimeContext.Current is not { IndicatorBoardComp: { } board } match)
+        {
+            Log.Error("IndicatorBoardComp is null");
+            return;
+        }
+
+        if (Changes(ref _shownScore, board.Score))
+            ScoreText?.Text = board.Score.ToString("N0", _scoreCulture);
+
+        var percent = Numbers.RoundToInt(board.HitRate * 100);
+        if (Changes(ref _shownPercent, percent))
+            HitRateText?.Text = (percent / 100f).ToString("P0", CultureInfo.CurrentCulture);
+
+        var isEndless = match.AppSettingStore is { EndlessModeEnabled: true };
+        if (Changes(ref _shownTime, (isEndless, MathF.Ceiling(_downCounterSeconds))))
+            DownCountText?.Text = isEndless ? EndlessTime : FormatTime(_downCounterSeconds);
+    }
+
+    private static bool Changes<T>(ref T? shown, T value)
+        where T : struct, IEquatable<T>
+    {
+        var isNew = shown is not { } old || !old.Equals(value);
+        shown = value;
+        return isNew;
+    }
+
+    private static string FormatTime(float seconds)
+    {
+        if (seconds < 0)
+            Log.Warn("IndicatorBoardUI FormatTime warning: seconds is less than 0.");
+        var whole = (int)MathF.Ceiling(MathF.Max(0, seconds));
+        return $"{whole / 60:00}:{whole % 60:00}";
+    }
+
+    private void OnDownCounterChanged(float remainingSeconds) => _downCounterSeconds = remainingSeconds;
+}
