@@ -23,6 +23,8 @@ public sealed class GameLoop : IDisposable
     /// <summary>Runs one frame up to, but not including, drawing. The host posts its input first and draws afterwards.</summary>
     public void RunFrame()
     {
+        // Whoever drives the frames, such as a test runner, may have put a context of its own in place since the last one.
+        SynchronizationContext.SetSynchronizationContext(_mainThread);
         Clock.BeginFrame();
         Input.Dispatch();
         while (Clock.TakeFixedStep())

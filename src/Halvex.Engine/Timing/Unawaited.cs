@@ -4,7 +4,10 @@ namespace Halvex.Engine;
 public static class Unawaited
 {
     /// <summary>Lets the task run on; its fault is logged and reported.</summary>
-    public static async void Forget(this Task task)
+    public static void Forget(this Task task) => _ = WatchAsync(task);
+
+    // Not async void: a test runner would wait for that to end, and a task that outlives the game never does.
+    private static async Task WatchAsync(Task task)
     {
         try
         {
