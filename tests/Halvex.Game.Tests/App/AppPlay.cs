@@ -23,6 +23,14 @@ public static class AppPlay
             game.RunFrame();
         }
 
+        /// <summary>Presses the login button, confirms the platform's sheet, and returns when the screen has had its answer.</summary>
+        public void SignInOnLoginScreen()
+        {
+            game.Click("LoginButton");
+            game.Click("SignInSheet/Confirm");
+            game.AdvanceUntil(() => !game.IsShown("LoginCanvas/LoadingPanel"));
+        }
+
         /// <summary>Waits, with the clock standing still, until a scene is the active one.</summary>
         public void WaitForScene(string name) => game.WaitUntil(() => Stage.ActiveScene.Name == name);
 
