@@ -20,7 +20,10 @@ public sealed class DesktopHost : IHost, IHostActivity, IDisposable
         var hasChineseFace = Task.Run(() => Fonts.HasChineseFace);
         Window = new GameWindow(options.Size, options.Fullscreen);
         if (!hasChineseFace.Result)
+        {
+            Window.Dispose();
             throw new StartupException("No Chinese font was found. Install one, for example with 'apt-get install fonts-noto-cjk'.");
+        }
 
         Renderer = new Renderer(Window);
         Gyroscope = MotionSensor.Find();

@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Halvex.Desktop.Tests;
 
 /// <summary>The real renderer beside a <see cref="HeadlessGame"/>: the test keeps its manual clock, and sees the stage whenever it likes.</summary>
@@ -18,8 +16,8 @@ public sealed class RealScreen : IDisposable
 
     public Screenshot Look()
     {
-        using SKBitmap picture = Renderer.Capture();
-        return new Screenshot(picture);
+        using var picture = Renderer.Capture();
+        return new Screenshot(picture.Pixels, picture.Width);
     }
 
     public void Dispose()

@@ -1,19 +1,22 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using SkiaSharp;
 
 namespace Halvex.Desktop.Tests;
 
-/// <summary>An Xvfb server of the tests' own, on whichever display number is free.</summary>
+/// <summary>An Xvfb server of the tests' own, on whichever display number is free. A window of the default size fills it.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("quellix-display-");
     private readonly Process _server;
 
-    public VirtualDisplay(int width = 1280, int height = 720, params string[] options)
+    public VirtualDisplay()
     {
-        _server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-noreset", "-screen", "0", $"{width}x{height}x24", .. options])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
+        string[] arguments = ["-displayfd", "1", "-noreset", "-nocursor", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _folder.FullName];
+        _server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         // The server prints its number once it takes connections.
         Name = $":{_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException(_server.StandardError.ReadToEnd())}";
         _server.BeginErrorReadLine();
@@ -24,24 +27,36 @@ public sealed class VirtualDisplay : IDisposable
 
     public string Name { get; }
 
-    /// <summary>Runs a tool on this display to its end, and returns its output.</summary>
-    public byte[] Run(string tool, params string[] arguments)
+    /// <summary>Runs xdotool commands to their end, and returns whether they succeeded.</summary>
+    public bool Xdotool(string commands)
     {
-        using var process = Process.Start(new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true, Environment = { ["DISPLAY"] = Name } })!;
-        using var output = new MemoryStream();
-        process.StandardOutput.BaseStream.CopyTo(output);
-        process.WaitForExit();
-        return output.ToArray();
+        using var tool = Process.Start(new ProcessStartInfo("xdotool", commands) { RedirectStandardError = true, Environment = { ["DISPLAY"] = Name } })!;
+        tool.StandardError.ReadToEnd();
+        tool.WaitForExit();
+        return tool.ExitCode == 0;
     }
 
-    public void Xdotool(string command) => Run("xdotool", command.Split(' '));
+    /// <summary>Without a window manager nothing else gives a window the focus.</summary>
+    public bool TryFocusGame() => Xdotool("search --onlyvisible --name ^Quellix$ windowfocus");
+
+    /// <summary>Clicks a pixel counted from the bottom left.</summary>
+    public void Click(Vector2 point) => Xdotool($"mousemove {(int)point.X} {Height - (int)point.Y} click 1");
+
+    /// <summary>What the screen shows. The server keeps it in a file, which ends with the rows of pixels.</summary>
+    public Screenshot Look()
+    {
+        var dump = File.ReadAllBytes(Path.Combine(_folder.FullName, "Xvfb_screen0"));
+        var pixels = MemoryMarshal.Cast<byte, uint>(dump.AsSpan(^(Width * Height * 4)..)).ToArray();
+        return new Screenshot(Array.ConvertAll(pixels, pixel => new SKColor(pixel).WithAlpha(255)), Width);
+    }
 
     public void Dispose()
     {
         // Asked instead of killed, so that it removes its socket.
-        Run("sh", "-c", $"kill {_server.Id}");
+        _server.Signal("TERM");
         _server.WaitForExit();
         _server.Dispose();
+        _folder.Delete(recursive: true);
     }
 
     private static VirtualDisplay StartForThisProcess()

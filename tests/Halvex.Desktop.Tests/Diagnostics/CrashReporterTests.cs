@@ -1,0 +1,92 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using SkiaSharp;
+
+namespace Halvex.Desktop.Tests;
+
+public sealed class CrashReporterTests : IDisposable
+{
+    private const string HomePage = "https://example.com/home";
+    private const string PlayerQuery = "?userName=Ann&token=secret";
+
+    private readonly ReportReceiver _receiver = new();
+
+    [Fact]
+    public void The_game_reports_with_its_tags_and_breadcrumbs_after_consent_and_nothing_before()
+    {
+        using var reporter = new CrashReporter();
+        var config = new DeploymentConfig { CrashReportEndpoint = _receiver.Endpoint };
+        using var game = new HeadlessGame(GameScenes.Catalog(config), new HeadlessHost { CrashReporter = reporter });
+        StartAndFail("before consent");
+
+        PrivacyAgreementManager.SetAccepted(true);
+        game.Restart();
+        StartAndFail("after consent");
+
+        // Reports leave in order, so an earlier one would be here by now.
+        var report = EventOf(WaitForReports(1).Single());
+        Assert.Equal("after consent", (string?)report["exception"]!["values"]![0]!["value"]);
+        Assert.Equal("1280x720", (string?)report["tags"]!["screen_resolution"]);
+        Assert.Equal([("进入主页", "navigation")], report["breadcrumbs"]!.AsArray().Select(crumb => ((string?)crumb!["message"], (string?)crumb["category"])));
+
+        void StartAndFail(string message)
+        {
+            game.Load(GameScenes.First);
+            game.AdvanceUntil(() => Stage.ActiveScene.Name == "Home_Scene");
+            Log.Fault(new InvalidOperationException(message));
+        }
+    }
+
+    [Fact]
+    public void A_report_has_the_user_and_a_scaled_screenshot_but_no_query_and_no_repeat()
+    {
+        using var screen = new SKBitmap(2560, 1440);
+        using var reporter = new CrashReporter(() => SKImage.FromBitmap(screen));
+        reporter.Initialize(options => (options.Endpoint, options.AttachScreenshot, options.ScreenshotQuality) = (_receiver.Endpoint, true, ScreenshotQuality.Medium));
+        reporter.SetUser(new CrashReportUser("open-1", "小明"));
+        reporter.AddBreadcrumb($"Loading {HomePage}{PlayerQuery}", "navigation", new Dictionary<string, string> { ["url"] = HomePage + PlayerQuery });
+        var fault = new InvalidOperationException("The page failed.", new IOException($"No answer from {HomePage}{PlayerQuery} today"));
+
+        reporter.CaptureException(fault);
+        reporter.CaptureException(fault);
+        reporter.SetUser(null);
+        reporter.CaptureMessage($"Slow: {HomePage}{PlayerQuery}", LogLevel.Warning);
+
+        var bodies = WaitForReports(2);
+        var (first, second) = (EventOf(bodies[0]), EventOf(bodies[1]));
+        Assert.Equal(("open-1", "小明"), ((string?)first["user"]!["id"], (string?)first["user"]!["username"]));
+        Assert.Equal($"No answer from {HomePage} today", (string?)first["exception"]!["values"]![0]!["value"]);
+        Assert.Equal(("warning", $"Slow: {HomePage}"), ((string?)second["level"], (string?)second["logentry"]!["message"]));
+        Assert.DoesNotContain("open-1", second.ToJsonString());
+        Assert.All(bodies, body => Assert.DoesNotContain("token=secret", Encoding.UTF8.GetString(body)));
+
+        var jpeg = SKBitmap.DecodeBounds(bodies[0].AsSpan(bodies[0].AsSpan().IndexOf<byte>([0xFF, 0xD8])));
+        Assert.Equal(new SKSizeI(1280, 720), jpeg.Size);
+    }
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("not an address", 1)]
+    [InlineData("http://no-key.example/1", 1)]
+    public void Without_a_usable_endpoint_the_game_goes_on_unreported(string endpoint, int warnings)
+    {
+        using var reporter = new CrashReporter(() => throw new InvalidOperationException("Nobody needs a screenshot."));
+        using var game = new HeadlessGame();
+
+        reporter.Initialize(options => (options.Endpoint, options.AttachScreenshot) = (endpoint, true));
+        reporter.CaptureMessage("Lost", LogLevel.Error);
+
+        Assert.Equal(warnings, game.Problems.Count());
+    }
+
+    public void Dispose() => _receiver.Dispose();
+
+    /// <summary>A body is a line that heads the whole, a line that heads the event, the event, and then the attachments.</summary>
+    private static JsonNode EventOf(byte[] body) => JsonNode.Parse(Encoding.UTF8.GetString(body).Split('\n')[2])!;
+
+    private byte[][] WaitForReports(int count)
+    {
+        Patience.Until(() => _receiver.Bodies.Count >= count);
+        return [.. _receiver.Bodies];
+    }
+}

@@ -1,0 +1,87 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text;
+
+namespace Halvex.Desktop.Tests;
+
+/// <summary>The real program in a process of its own, on a display of its own, with a fresh data folder.</summary>
+public sealed class RunningProgram : IDisposable
+{
+    private readonly DirectoryInfo _dataFolder = Directory.CreateTempSubdirectory("quellix-");
+    private readonly ConcurrentQueue<string> _log = new();
+    private readonly ConcurrentQueue<string> _errors = new();
+    private readonly Process _process;
+
+    /// <param name="arguments">As they would be typed.</param>
+    /// <param name="environment">Arguments for <c>env</c>: NAME=value, or -u NAME.</param>
+    public RunningProgram(string arguments = "", params string[] environment)
+    {
+        var program = typeof(DesktopGame).Assembly.Location;
+        var dataFolder = arguments.Contains("--data-dir", StringComparison.Ordinal) ? "" : $"--data-dir \"{_dataFolder.FullName}\"";
+        // A shell's background job hands down an ignored SIGINT, which 'env' undoes.
+        var start = new ProcessStartInfo("env", $"--default-signal=INT {string.Join(' ', environment)} dotnet \"{program}\" {dataFolder} {arguments}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            StandardOutputEncoding = Encoding.UTF8,
+            Environment = { ["DISPLAY"] = Display.Name, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy" },
+        };
+        _process = Process.Start(start)!;
+        _process.OutputDataReceived += (_, line) => Keep(_log, line.Data);
+        _process.ErrorDataReceived += (_, line) => Keep(_errors, line.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public VirtualDisplay Display { get; } = new();
+
+    /// <summary>The lines of standard output so far.</summary>
+    public IReadOnlyCollection<string> Log => _log;
+
+    /// <summary>The lines of standard error so far.</summary>
+    public IReadOnlyCollection<string> Errors => _errors;
+
+    public void WaitUntil(Func<bool> condition) => Patience.Until(
+        () => condition() || (_process.HasExited ? throw new InvalidOperationException($"The program has ended. {Output()}") : false), Output);
+
+    public int CountInLog(string text) => _log.Count(line => line.Contains(text, StringComparison.Ordinal));
+
+    public void WaitForLog(string text, int times = 1) => WaitUntil(() => CountInLog(text) >= times);
+
+    /// <summary>The first picture on the screen that passes a test.</summary>
+    public Screenshot WaitForScreen(Func<Screenshot, bool> shows)
+    {
+        Screenshot screen = null!;
+        WaitUntil(() => shows(screen = Display.Look()));
+        return screen;
+    }
+
+    public void Focus() => WaitUntil(Display.TryFocusGame);
+
+    public void Signal(string name) => _process.Signal(name);
+
+    /// <summary>Waits for the end and the last of the output, and returns the exit code.</summary>
+    public int WaitForExit()
+    {
+        Patience.Until(() => _process.HasExited, Output);
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+        _process.Dispose();
+        Display.Dispose();
+        _dataFolder.Delete(recursive: true);
+    }
+
+    private static void Keep(ConcurrentQueue<string> lines, string? line)
+    {
+        if (line is not null)
+            lines.Enqueue(line);
+    }
+
+    private string Output() => $"The output ends:\n{string.Join('\n', _log.TakeLast(20).Concat(_errors))}";
+}

@@ -1,0 +1,71 @@
+namespace Halvex.Desktop.Tests;
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _file = Path.GetTempFileName();
+
+    [Theory]
+    [InlineData("--sceen GridFire", "", "", "'--sceen'.*--help")]
+    [InlineData("--scene Nowhere", "", "", "'Nowhere'.*Home_Scene")]
+    [InlineData("--size 1280", "", "", "'1280'.*1280x720")]
+    [InlineData("--size 0x0", "", "", "'0x0'.*1280x720")]
+    [InlineData("--config /no/such.json", "", "", "'/no/such.json'.*--config")]
+    [InlineData("--config {file}", "", "{\n\"pelko\": ", "'{file}' is malformed")]
+    [InlineData("--config {file}", "", "{\"privacyUrl\": 7}", "'{file}' is malformed.*privacyUrl")]
+    [InlineData("--data-dir {file}/below", "", "", "'{file}/below'.*--data-dir")]
+    [InlineData("", "-u DISPLAY -u WAYLAND_DISPLAY -u SDL_VIDEO_DRIVER -u XDG_RUNTIME_DIR", "", "xvfb-run ./play")]
+    [InlineData("", "MESA_GL_VERSION_OVERRIDE=2.1", "", "OpenGL 3.3.*driver")]
+    [InlineData("", "FONTCONFIG_FILE={file}", "<fontconfig/>", "Chinese font.*fonts-noto-cjk")]
+    public void A_start_that_cannot_work_says_in_one_line_what_to_do(string arguments, string environment, string fileText, string advice)
+    {
+        File.WriteAllText(_file, fileText);
+        using var program = new RunningProgram(WithFile(arguments), WithFile(environment));
+
+        Assert.Equal(1, program.WaitForExit());
+        Assert.Matches(WithFile(advice), Assert.Single(program.Errors));
+        Assert.Empty(program.Log);
+    }
+
+    [Theory]
+    [InlineData("--help", "--data-dir")]
+    [InlineData("--version", "1.0.0")]
+    public void Help_and_version_need_no_display(string option, string expected)
+    {
+        using var program = new RunningProgram(option, "-u DISPLAY");
+
+        Assert.Equal(0, program.WaitForExit());
+        Assert.Equal(1, program.CountInLog(expected));
+    }
+
+    [Theory]
+    [InlineData("INT")]
+    [InlineData("TERM")]
+    public void A_signal_tears_the_scenes_down_and_exits_cleanly(string signal)
+    {
+        using var program = new RunningProgram();
+        program.WaitForLog("[AppRoot]");
+
+        program.Signal(signal);
+
+        Assert.Equal(0, program.WaitForExit());
+        Assert.Equal(1, program.CountInLog("WebView 已销毁"));
+        Assert.All(program.Log, line => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} (INF|WRN|ERR) \S", line));
+        Assert.Empty(program.Errors);
+    }
+
+    [Fact]
+    public void Without_an_audio_device_the_game_warns_once_and_runs()
+    {
+        File.WriteAllText(_file, "");
+        using var program = new RunningProgram("", "SDL_AUDIO_DRIVER=alsa", $"ALSA_CONFIG_PATH={_file}");
+
+        program.WaitForLog("[AppRoot]");
+
+        Assert.Equal(1, program.CountInLog("WRN [Audio]"));
+        Assert.Empty(program.Errors);
+    }
+
+    public void Dispose() => File.Delete(_file);
+
+    private string WithFile(string text) => text.Replace("{file}", _file, StringComparison.Ordinal);
+}

@@ -1,0 +1,138 @@
+namespace Halvex.Desktop.Tests;
+
+public sealed class RendererTests : IDisposable
+{
+    private static readonly Color _red = new(1, 0, 0);
+    private static readonly Color _green = new(0, 1, 0);
+    private static readonly Color _blue = new(0, 0, 1);
+    private static readonly Vector2 _center = new(320, 240);
+
+    private readonly HeadlessGame _game = new(host: new HeadlessHost { Size = _center * 2 });
+    private readonly RealScreen _screen;
+    private readonly Camera _camera = new SceneObject("Camera").Add(new Camera());
+    private readonly SceneObject _world = new("World");
+    private readonly Light _ambient = new SceneObject("Ambient").Add(new Light { Kind = LightKind.Ambient });
+
+    public RendererTests() => _screen = new RealScreen(_game);
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(103)]
+    public void A_surface_covers_exactly_the_pixels_whose_rays_hit_it(float fieldOfView)
+    {
+        _camera.FieldOfView = fieldOfView;
+        _camera.Owner.Posed(new(1, 1.7f, -2), new(12, -25, 0));
+        var card = Card(Color.White, _camera.ViewportRay(new(0.7f, 0.35f)).Direction * 4 + _camera.Transform.Position);
+        card.Transform.LocalEulerAngles = new(10, -20, 30);
+        var toCard = card.Transform.WorldToLocal;
+
+        var picture = _screen.Look();
+
+        // An edge may be smoothed, but a wholly lit pixel is never a miss and a black one never a hit.
+        Assert.True(picture.Where(pixel => pixel.Red == 255).Count() > 1000);
+        Assert.DoesNotContain(picture.Where(pixel => pixel.Red == 255), point => DistanceFromMiddle(point) > 0.5005f);
+        Assert.DoesNotContain(picture.Where(pixel => pixel.Red == 0), point => DistanceFromMiddle(point) < 0.4995f);
+        Assert.NotEmpty(picture.Where(pixel => pixel.Red is > 40 and < 215));
+
+        float DistanceFromMiddle(Vector2 pixel)
+        {
+            var ray = _camera.ViewportRay(pixel / picture.Size);
+            var (origin, direction) = (Vector3.Transform(ray.Origin, toCard), Vector3.TransformNormal(ray.Direction, toCard));
+            var hit = Vector3.Abs(origin - direction * (origin.Z / direction.Z));
+            return MathF.Max(hit.X, hit.Y);
+        }
+    }
+
+    [Fact]
+    public void Layers_stack_as_world_then_world_canvas_then_view_model_then_blind_then_UI()
+    {
+        Card(_red, new(0, 0, 0.5f));
+        Assert.True(_screen.Look().Shows(_center, _red));
+
+        var bar = new SceneObject("Bar").Posed(new(0, 0, 5)).With(new UIRect { SizeDelta = new(1, 1) }).With(new Canvas { IsInWorld = true });
+        bar.Box("Fill", _green).Stretched();
+        Assert.True(_screen.Look().Shows(_center + new Vector2(39, 0), _green));
+        Assert.True(_screen.Look().Shows(_center + new Vector2(44, 0), _red));
+        bar.Posed(new(0, 0, -5));
+        Assert.True(_screen.Look().Shows(_center, _red));
+        bar.Posed(new(0, 0, 5));
+
+        Card(_blue, new(0, 0, 9), RenderLayer.ViewModel);
+        var viewModel = _screen.Look().Where(pixel => pixel.Blue > 128).Count();
+        _camera.FieldOfView = 100;
+        Assert.InRange(viewModel, 3100, 3450);
+        Assert.InRange(_screen.Look().Where(pixel => pixel.Blue > 128).Count(), viewModel - 10, viewModel + 10);
+
+        Blind(new Vector4(1, 0, 1, 0));
+        Assert.True(_screen.Look().Shows(_center, Color.White));
+
+        UIBuilder.ScreenCanvas("UI").Box("Crosshair", Color.Black).Centered(20);
+        Assert.True(_screen.Look().Shows(_center, Color.Black));
+        Assert.Empty(_game.Problems);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0.5f, 0, 0)]
+    [InlineData(0.5f, 0, 1, 0.75f, 0.5f, 0.5f)]
+    [InlineData(0, 1, 1, 0.106f, 0.106f, 0.106f)]
+    [InlineData(0, 0, 1.6f, 0.8f, 0, 0)]
+    public void The_blind_whitens_desaturates_and_overexposes(float white, float desaturation, float exposure, float r, float g, float b)
+    {
+        Card(new Color(0.5f, 0, 0), new(0, 0, 1));
+        var pass = Blind(new Vector4(white, desaturation, exposure, 0));
+        Assert.True(_screen.Look().Shows(_center, new Color(r, g, b)));
+
+        pass.Enabled = false;
+        Assert.True(_screen.Look().Shows(_center, new Color(0.5f, 0, 0)));
+    }
+
+    [Fact]
+    public void Overrides_emission_point_lights_and_particles_all_show()
+    {
+        _ambient.Intensity = 0.2f;
+        var card = Card(Color.White, new(0, 0, 1)).Require<MeshRenderer>();
+        card.Overrides.SetColor(ShaderProperty.BaseColor, _red);
+        card.Overrides.SetColor(ShaderProperty.EmissionColor, _green);
+        Assert.True(_screen.Look().Shows(_center, new Color(0.2f, 0, 0)));
+
+        card.Material!.EnableKeyword(Material.EmissionKeyword);
+        new SceneObject("Lamp").Posed(new(0, 0, 0.95f)).Add(new Light { Range = 0.3f });
+        var lit = _screen.Look();
+        Assert.True(lit.Shows(_center, new Color(1, 1, 0)));
+        Assert.True(lit.Shows(_center + new Vector2(150, 0), new Color(0.2f, 1, 0)));
+
+        new SceneObject("Spark").Posed(new(0, 0, 0.5f)).Add(new ParticleEffect { Color = _blue }).Play();
+        Assert.True(_screen.Look().Shows(_center, Color.White));
+    }
+
+    [Fact]
+    public void Far_grid_lines_fade_to_an_even_tone_instead_of_shimmering()
+    {
+        var material = new Material(Shading.Grid).With(ShaderProperty.BaseColor, Color.Black).With(ShaderProperty.LineColor, Color.White);
+        var wall = _world.Model("Wall", Meshes.Quad, material).Posed(new(0, 0, 0.5f)).Require<MeshRenderer>();
+
+        wall.Overrides.SetVector(ShaderProperty.BaseMapTiling, new Vector4(4, 4, 0, 0));
+        var near = _screen.Look();
+        Assert.True(near.Shows(_center + new Vector2(0, 50), Color.White));
+        Assert.True(near.Shows(_center + new Vector2(50, 50), Color.Black));
+
+        wall.Overrides.SetVector(ShaderProperty.BaseMapTiling, new Vector4(613, 613, 0, 0));
+        Assert.Empty(_screen.Look().Where(pixel => pixel.Red is < 8 or > 16));
+    }
+
+    public void Dispose()
+    {
+        _screen.Dispose();
+        _game.Dispose();
+    }
+
+    private static FullScreenPass Blind(Vector4 parameters)
+    {
+        var material = new Material(Shading.Blind);
+        material.SetVector(ShaderProperty.BlindParams, parameters);
+        return new SceneObject("Blind").Add(new FullScreenPass { Material = material });
+    }
+
+    private SceneObject Card(Color color, Vector3 position, RenderLayer layer = RenderLayer.World) =>
+        _world.Model("Card", Meshes.Quad, new Material(Shading.Lit).With(ShaderProperty.BaseColor, color), layer).Posed(position);
+}
