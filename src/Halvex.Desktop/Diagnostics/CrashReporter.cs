@@ -16,15 +16,15 @@ public sealed class CrashReporter(Func<SKImage?>? takeScreenshot = null) : ICras
         if (!options.Enabled || string.IsNullOrWhiteSpace(options.Endpoint))
             return;
 
-        try
+        if (!Uri.TryCreate(options.Endpoint, UriKind.Absolute, out var address)
+            || address is not { Scheme: "http" or "https", UserInfo: not "", AbsolutePath: not "/" })
         {
-            _reports = new SentryReports(options, options.AttachScreenshot ? takeScreenshot : null);
-            AppDomain.CurrentDomain.UnhandledException += ReportCrash;
+            Log.Warn("[CrashReport] The endpoint is not of the form https://key@host/project, so nothing is reported.");
+            return;
         }
-        catch (Exception exception) when (exception is ArgumentException or FormatException)
-        {
-            Log.Warn($"[CrashReport] crashReportEndpoint is not of the form https://key@host/project, so nothing is reported. {exception.Message}");
-        }
+
+        _reports = new SentryReports(options, options.AttachScreenshot ? takeScreenshot : null);
+        AppDomain.CurrentDomain.UnhandledException += ReportCrash;
     }
 
     public void SetTag(string key, string value) => _reports?.SetTag(key, value);

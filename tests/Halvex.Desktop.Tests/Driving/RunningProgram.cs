@@ -17,14 +17,13 @@ public sealed class RunningProgram : IDisposable
     public RunningProgram(string arguments = "", params string[] environment)
     {
         var program = typeof(DesktopGame).Assembly.Location;
-        var dataFolder = arguments.Contains("--data-dir", StringComparison.Ordinal) ? "" : $"--data-dir \"{_dataFolder.FullName}\"";
         // A shell's background job hands down an ignored SIGINT, which 'env' undoes.
-        var start = new ProcessStartInfo("env", $"--default-signal=INT {string.Join(' ', environment)} dotnet \"{program}\" {dataFolder} {arguments}")
+        var start = new ProcessStartInfo("env", $"--default-signal=INT {string.Join(' ', environment)} dotnet \"{program}\" {arguments}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             StandardOutputEncoding = Encoding.UTF8,
-            Environment = { ["DISPLAY"] = Display.Name, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy" },
+            Environment = { ["DISPLAY"] = Display.Name, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy", ["XDG_DATA_HOME"] = _dataFolder.FullName },
         };
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, line) => Keep(_log, line.Data);
