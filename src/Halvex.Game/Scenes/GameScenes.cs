@@ -15,6 +15,7 @@ public static class GameScenes
             { NameOf(GameMode.CustomUI), LayoutEditorScene.Build },
             { NameOf(GameMode.ReactTimeTest), () => ReactionTestScene.Build(new ReactionTimeConfig()) },
             { HomeWebViewLoader.FirstRoleAimScene, () => MatchScene.Build(GameMode.HeadShotFire) },
+            { DebugScene.Name, () => DebugScene.Build(config) },
         };
         foreach (var drill in Enum.GetValues<GameMode>().Except([GameMode.CustomUI, GameMode.ReactTimeTest]))
             scenes.Add(NameOf(drill), () => MatchScene.Build(drill));

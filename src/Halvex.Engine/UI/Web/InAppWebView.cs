@@ -3,7 +3,7 @@ namespace Halvex.Engine;
 /// <summary>A web page drawn over the game's own UI. It starts hidden, and takes pointer input only while it is shown.</summary>
 public sealed class InAppWebView : Component
 {
-    private const int SortingOrder = 1000;
+    public const int SortingOrder = 1000;
 
     private IWebPage _page = null!;
     private SceneObject _canvas = null!;

@@ -1,0 +1,66 @@
+namespace Halvex;
+
+/// <summary>A match with a developer's tools beside it: the one place for what no other scene uses.</summary>
+public static class DebugScene
+{
+    public const string Name = "Debug_Scene";
+
+    // Over the touch-to-continue and pause panels, which is when the mouse is free.
+    private const int ToolsOrder = 25;
+
+    public static void Build(DeploymentConfig config)
+    {
+        MatchScene.Build(GameMode.GridFire);
+        PrivacyAgreementManager.PrivacyUrl = config.PrivacyUrl;
+        PrivacyDialogUI.FilingNumber = config.FilingNumber;
+
+        var canvas = UIBuilder.ScreenCanvas("DebugTools", ToolsOrder);
+        var probe = canvas.Add(new AuthTest { ServerUrlWithoutRoot = config.Pelko?.ServerUrl });
+        var tools = canvas.Panel("Tools", Theme.Card, Theme.CardRadius).At(Anchor.TopLeft, 32, -24, 280, 408).With(new StackLayout { Spacing = 16 });
+        tools.Tool("Probe", "测试后端", "Probe (see the log)", probe.TestBackendConnection);
+        tools.Tool("Consent", "隐私协议", "Consent dialog", AskForConsent);
+        tools.Tool("SettingsPage", "设置网页", "Settings page", () => Stage.Build(SettingsPage));
+        tools.Tool("ReplayScene", "重新开始", "Replay", canvas.Add(new ReplayButton()).Replay);
+        Joystick(canvas);
+    }
+
+    private static void Tool(this SceneObject tools, string name, string chinese, string english, Action onClick) =>
+        tools.TextButton(name, chinese, english).Centered(240, 80).Require<Button>().Clicked += onClick;
+
+    private static void AskForConsent()
+    {
+        PrivacyDialogUI? dialog = null;
+        dialog = PrivacyDialogUI.Show(() => Log.Info("[Debug] 已同意隐私协议"), Withdraw, ShellScenes.LoadBackground());
+
+        void Withdraw()
+        {
+            PrivacyAgreementManager.SetAccepted(false);
+            Log.Info("[Debug] 未同意隐私协议");
+            dialog?.Owner.Destroy();
+        }
+    }
+
+    // Made anew each time: the bridge frames its page once, and the window may have changed since.
+    private static void SettingsPage()
+    {
+        var page = new SceneObject("SettingsWebView").With(new SettingsWebViewBridge { SettingUrl = Content.UrlOf("ShooterPanel/settings.html") });
+        var overlay = UIBuilder.ScreenCanvas("Overlay", InAppWebView.SortingOrder + 1, page).With(new Modal());
+        var close = overlay.Panel("ClosePage", Theme.Quiet, cornerRadius: 36).At(Anchor.TopRight, -32, -24, 72, 72).Clickable(page.Destroy, Control.Escape);
+        close.Picture("Icon", Icons.Close, Theme.Navy).Centered(36);
+    }
+
+    private static void Joystick(SceneObject canvas)
+    {
+        var disc = canvas.Panel("Joystick", Theme.HudPlate, cornerRadius: 120).At(Anchor.BottomLeft, 52, 148, 240, 240);
+        var knob = disc.Box("Knob", Theme.HudText, cornerRadius: 40).Centered(80);
+        var readout = disc.Text("Deflection", "", 22, Theme.HudText).Centered(240, 32, y: -146).Require<Label>();
+        var stick = disc.Add(new UIJoystick { Handle = knob.Rect });
+        stick.PointerDown += ShowDeflection;
+        stick.Dragged += ShowDeflection;
+        stick.PointerUp += ShowName;
+        ShowName();
+
+        void ShowDeflection() => readout.Text = FormattableString.Invariant($"x {stick.Value.X:F2}   y {stick.Value.Y:F2}");
+        void ShowName() => readout.Text = "摇杆 Joystick";
+    }
+}
