@@ -14,6 +14,9 @@ public interface IWebPage : IDisposable
 
     bool UseCache { get; set; }
 
+    /// <summary>A page that is not shown still loads, but its timers and its painting wait.</summary>
+    bool IsShown { get; set; }
+
     /// <summary>The latest picture of the page; it stays valid until the next <see cref="Poll"/>.</summary>
     SKImage? Picture { get; }
 

@@ -1,0 +1,66 @@
+using System.Net;
+
+namespace Halvex.WebView;
+
+/// <summary>Gets the bytes at a file, http or https address. Failing to is a response too.</summary>
+internal static class Fetcher
+{
+    private const int LargestBody = 4 << 20;
+    private const int MostRedirects = 10;
+
+    public static Task<Response> FetchAsync(string url, Visit visit) => Uri.TryCreate(url, UriKind.Absolute, out var address)
+        ? FetchAsync(address, visit)
+        : Task.FromResult(new Response(new Uri("about:blank"), 0, [], "the address is not valid"));
+
+    public static Task<Response> FetchAsync(Uri address, Visit visit) =>
+        AccessRules.IsRemote(address) ? DownloadAsync(address, visit, redirects: 0)
+        : Task.FromResult(address.IsFile ? Read(address) : new Response(address, 0, [], "the scheme is not supported"));
+
+    private static Response Read(Uri address)
+    {
+        try
+        {
+            return new FileInfo(address.LocalPath) switch
+            {
+                { Exists: false } => new Response(address, 404, [], "there is no such file"),
+                { Length: > LargestBody } => new Response(address, 0, [], "the file is too large"),
+                var file => new Response(address, 200, File.ReadAllBytes(file.FullName)),
+            };
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return new Response(address, 0, [], exception.Message);
+        }
+    }
+
+    private static async Task<Response> DownloadAsync(Uri address, Visit visit, int redirects)
+    {
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            request.Headers.CacheControl = visit.UsesCache ? null : new() { NoCache = true };
+            using var answer = await Network.Client.SendAsync(request, visit.Ending).ConfigureAwait(false);
+            var status = (int)answer.StatusCode;
+            // Followed here, so that no redirect can lead to a local file.
+            if (status is >= 300 and < 400 && redirects < MostRedirects && Uri.TryCreate(address, answer.Headers.Location, out var next) && AccessRules.IsRemote(next))
+                return await DownloadAsync(next, visit, redirects + 1).ConfigureAwait(false) with { WasRedirected = true };
+            return answer.IsSuccessStatusCode
+                ? new Response(address, status, await answer.Content.ReadAsByteArrayAsync().ConfigureAwait(false))
+                : new Response(address, status, [], $"status {status}");
+        }
+        catch (Exception exception) when (exception is HttpRequestException or OperationCanceledException or IOException or InvalidDataException)
+        {
+            return new Response(address, 0, [], exception.Message);
+        }
+    }
+
+    /// <summary>Apart, so that a packaged page never pays for starting the network stack.</summary>
+    private static class Network
+    {
+        public static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false, AutomaticDecompression = DecompressionMethods.All })
+        {
+            Timeout = TimeSpan.FromSeconds(15),
+            MaxResponseContentBufferSize = LargestBody,
+        };
+    }
+}

@@ -1,0 +1,32 @@
+using SkiaSharp;
+
+namespace Halvex.WebView;
+
+/// <summary>One step of painting. Two equal marks paint the same pixels.</summary>
+internal readonly record struct Mark(MarkKind Kind, SKRect Bounds, Style Style, string? Text = null, PageImage? Image = null, float Amount = 0)
+{
+    /// <summary>The area that the mark may touch.</summary>
+    public SKRect Reach
+    {
+        get
+        {
+            var margin = 2 + (Kind == MarkKind.Text ? Style.FontSize / 2 : 0);
+            foreach (var shadow in Kind == MarkKind.Box ? Style.Shadows : [])
+                margin = Math.Max(margin, 2 + shadow.Offset.Length + shadow.Spread + shadow.Blur * 1.5f);
+            return SKRect.Inflate(Bounds, margin, margin);
+        }
+    }
+}
+
+internal enum MarkKind
+{
+    Box,
+    Text,
+    Image,
+    Range,
+    CheckBox,
+    ScrollBar,
+    BeginClip,
+    BeginFade,
+    End,
+}

@@ -1,0 +1,30 @@
+using System.Diagnostics;
+using Jint;
+
+namespace Halvex.WebView;
+
+/// <summary>Stops a script that runs too long, takes too much memory or outlives its page. A script cannot catch the stop.</summary>
+internal sealed class ScriptBudget(Visit visit) : Constraint
+{
+    private const long MostBytes = 256 << 20;
+    private const int MostReports = 1000;
+
+    private long _startedAt;
+    private long _allocatedBefore;
+    private int _reports;
+
+    public void BeginTurn() => (_startedAt, _allocatedBefore, _reports) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), 0);
+
+    /// <summary>Counts a message or a console line, each of which the main thread has to deal with.</summary>
+    public void CountReport() => _reports++;
+
+    public override void Check()
+    {
+        visit.Ending.ThrowIfCancellationRequested();
+        if (Stopwatch.GetElapsedTime(_startedAt) > visit.ScriptTimeLimit || GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore > MostBytes || _reports > MostReports)
+            throw new TimeoutException("It did not come to an end and was stopped.");
+    }
+
+    /// <summary>The interpreter calls this for every nested call as well, so only <see cref="BeginTurn"/> renews the budget.</summary>
+    public override void Reset() { }
+}
