@@ -26,7 +26,7 @@ internal static class Rehearsal
     public static void Start()
     {
         foreach (var stage in new Action[] { RunScript, LayOutAndPaint, FindFonts, DrawImage })
-            new Thread(stage.Invoke) { Name = "Web warm-up", IsBackground = true }.Start();
+            _ = Task.Run(stage);
     }
 
     private static void RunScript()

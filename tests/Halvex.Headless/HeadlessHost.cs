@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Halvex.WebView;
 
 namespace Halvex.Headless;
 
@@ -30,7 +31,7 @@ public sealed class HeadlessHost : IHost, IDisplay, IHostActivity, IDisposable
 
     public IHostActivity? Activity { get; set; }
 
-    public IWebEngine? WebEngine { get; set; }
+    public IWebEngine? WebEngine { get; set; } = new WebEngine();
 
     public ICrashReporter CrashReporter { get; set; } = new RecordingCrashReporter();
 

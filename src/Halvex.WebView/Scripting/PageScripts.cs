@@ -76,7 +76,7 @@ internal sealed class PageScripts : IDisposable
 
     public void RunDueTimers() => _timers.RunDue(_browser.Now, callback => Guard(() => _engine.Invoke(callback)));
 
-    public void Dispatch(IEventTarget target, string type) => Dispatch(target, new Event(type, bubbles: true));
+    public void Dispatch(IEventTarget target, string type) => Dispatch(target, new Event(type, bubbles: true, cancelable: false, composed: false));
 
     public void Dispatch(IEventTarget target, Event domEvent) => Guard(() => target.Dispatch(domEvent));
 

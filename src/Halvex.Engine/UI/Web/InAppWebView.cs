@@ -5,7 +5,6 @@ public sealed class InAppWebView : Component
 {
     public const int SortingOrder = 1000;
 
-    private IWebPage _page = null!;
     private SceneObject _canvas = null!;
     private SceneObject _surface = null!;
     private SceneObject _spinner = null!;
@@ -21,6 +20,8 @@ public sealed class InAppWebView : Component
 
     public static bool IsSupported => Platform.Host.WebEngine is not null;
 
+    public IWebPage Page { get; private set; } = null!;
+
     /// <summary>Where the page lies, in pixels.</summary>
     public Rect Frame
     {
@@ -29,7 +30,7 @@ public sealed class InAppWebView : Component
         {
             field = value;
             _surface.At(Anchor.BottomLeft, value.Min.X, value.Min.Y, value.Size.X, value.Size.Y);
-            _page.Resize((int)value.Size.X, (int)value.Size.Y);
+            Page.Resize((int)value.Size.X, (int)value.Size.Y);
         }
     }
 
@@ -39,28 +40,28 @@ public sealed class InAppWebView : Component
 
     public bool UseCache
     {
-        get => _page.UseCache;
-        set => _page.UseCache = value;
+        get => Page.UseCache;
+        set => Page.UseCache = value;
     }
 
-    public void Load(string url) => _page.Load(url);
+    public void Load(string url) => Page.Load(url);
 
     /// <summary>Runs a script in the page, without waiting for it.</summary>
-    public void EvaluateJavaScript(string script) => _page.Evaluate(script);
+    public void EvaluateJavaScript(string script) => Page.Evaluate(script);
 
-    public void Show() => _canvas.SetActive(true);
+    public void Show() => _canvas.SetActive(Page.IsShown = true);
 
-    public void Hide() => _canvas.SetActive(false);
+    public void Hide() => _canvas.SetActive(Page.IsShown = false);
 
     protected override void OnCreate()
     {
-        _page = Platform.Host.WebEngine!.CreatePage();
-        _page.MessageReceived += message => MessageReceived?.Invoke(this, message);
-        _page.PageFinished += (statusCode, url) => PageFinished?.Invoke(this, statusCode, url);
+        Page = Platform.Host.WebEngine!.CreatePage();
+        Page.MessageReceived += message => MessageReceived?.Invoke(this, message);
+        Page.PageFinished += (statusCode, url) => PageFinished?.Invoke(this, statusCode, url);
         _screenSize = Platform.Display.Size;
 
         _canvas = new SceneObject("WebViewCanvas", Owner).Hidden().With(new UIRect()).With(new Canvas { SortingOrder = SortingOrder, ScalesWithScreen = false });
-        _surface = _canvas.Group("Page").With(new PageSurface(_page) { TakesPointer = true });
+        _surface = _canvas.Group("Page").With(new PageSurface(Page) { TakesPointer = true });
         _spinner = _surface.Group("Spinner").Centered(48).Hidden().With(new Spinner())
             .With(new Image { Color = new(0.3f, 0.3f, 0.3f, 0.9f), CornerRadius = 24, Fill = ImageFill.ClockwiseFromTop, FillAmount = 0.25f });
     }
@@ -73,9 +74,9 @@ public sealed class InAppWebView : Component
             OrientationChanged?.Invoke(this);
         }
 
-        _page.Poll();
-        _spinner.SetActive(ShowSpinnerWhileLoading && _page.IsLoading);
+        Page.Poll();
+        _spinner.SetActive(ShowSpinnerWhileLoading && Page.IsLoading);
     }
 
-    protected override void OnDestroy() => _page.Dispose();
+    protected override void OnDestroy() => Page.Dispose();
 }
