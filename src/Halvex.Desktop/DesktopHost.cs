@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Halvex.WebView;
 
 namespace Halvex.Desktop;
 
@@ -62,7 +63,7 @@ public sealed class DesktopHost : IHost, IHostActivity, IDisposable
 
     public IHostActivity Activity => this;
 
-    public IWebEngine? WebEngine { get; }
+    public IWebEngine WebEngine { get; } = new WebEngine();
 
     public ICrashReporter CrashReporter => _crashReporter;
 

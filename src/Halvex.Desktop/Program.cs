@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Halvex.WebView;
 
 namespace Halvex.Desktop;
 
@@ -22,6 +23,7 @@ internal static class Program
 
     private static void Play(LaunchOptions options)
     {
+        WebEngine.WarmUp();
         var scenes = GameScenes.Catalog(options.ReadConfig());
         var firstScene = options.FindScene(scenes);
 
