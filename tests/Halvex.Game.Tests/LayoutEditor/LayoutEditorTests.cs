@@ -1,0 +1,154 @@
+namespace Halvex.Tests;
+
+public sealed class LayoutEditorTests : IDisposable
+{
+    private readonly TestGame _game = new();
+
+    private static IAppSettingStore Store => AppRoot.Current!.AppSettingStore!;
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_saved_layout_is_the_same_in_a_match_and_after_a_restart(int width, int height)
+    {
+        _game.Host.Size = new Vector2(width, height);
+        _game.Enter(GameMode.CustomUI);
+        var fireAt = _game.PointOf("Fire");
+        foreach (var element in HudElements.All)
+            DragBy(element.StableId, element.ScreenAnchor.Y > 0 ? new Vector2(-30, -20) : new Vector2(25, 40));
+        _game.Tap("Fire");
+        _game.Slide("Size", 150);
+        _game.Slide("Opacity", 40);
+        var edited = Placements();
+        Assert.Equal(0, Vector2.Distance(fireAt + new Vector2(25, 40), _game.PointOf("Fire")), 0.01f);
+        Assert.Equal((1.5f, 0.4f), (edited["Fire"].Scale, edited["Fire"].Opacity));
+
+        _game.Tap("Save");
+        Assert.True(_game.IsShown("Saved"));
+        _game.Tap("Leave");
+        Assert.Equal(edited, PlacementsInAMatch());
+
+        _game.Restart();
+        Assert.Equal(edited, PlacementsInAMatch());
+        Assert.Empty(_game.UnexpectedProblems);
+    }
+
+    [Fact]
+    public void Leaving_without_Save_changes_nothing_not_even_after_Reset()
+    {
+        _game.Enter(GameMode.CustomUI);
+        DragBy("Aim", new Vector2(-80, 60));
+        _game.Tap("Save");
+        var saved = Placements();
+
+        _game.Tap("Reset");
+        DragBy("Fire", new Vector2(-50, 0));
+        _game.Slide("Size", 200);
+        _game.Press(Control.Escape);
+        _game.Enter(GameMode.CustomUI);
+
+        Assert.Equal(saved, Placements());
+    }
+
+    [Fact]
+    public void The_toolbar_follows_the_selection_and_is_inert_without_one()
+    {
+        _game.Enter(GameMode.CustomUI);
+        _game.Slide("Size", 200);
+        Assert.Equal(("自定义UI [—]", "30", "100", true), Toolbar());
+
+        _game.Click("Aim");
+        _game.Click("Size/Plus");
+        _game.Click("Opacity/Minus");
+        _game.Click("Fire");
+        Assert.Equal(("自定义UI [开火 Fire]", "100", "100", false), Toolbar());
+        _game.Click("Aim");
+        Assert.Equal(("自定义UI [瞄准 Aim]", "101", "99", false), Toolbar());
+
+        _game.Click("Reset");
+        Assert.Equal(("自定义UI [—]", "30", "100", true), Toolbar());
+
+        (string, string, string, bool) Toolbar() => (_game.TextOf("Toolbar/Title"), _game.ValueOf("Size"), _game.ValueOf("Opacity"), _game.IsShown("Hint"));
+    }
+
+    [Fact]
+    public void An_absurd_layout_survives_Save_and_gives_way_to_Reset_and_Save()
+    {
+        _game.Enter(GameMode.CustomUI);
+        var defaults = Placements();
+        _game.Tap("Leave");
+        var absurd = new UICustomLayoutSetting
+        {
+            Entries = [new("Aim", 3e38f, -3e38f, 0, -7), new("Fire", -168, 168, 50, 99), new("Gone", 1, 2, 3, 0.5f), new("Pause", 0, 0, -1e30f, 1)],
+        };
+        Store.SetUICustomLayout(absurd);
+        _game.Enter(GameMode.CustomUI);
+
+        _game.Tap("Fire");
+        Assert.Equal("300", _game.ValueOf("Size"));
+        _game.Tap("Save");
+        Assert.All(absurd.Entries, entry => Assert.Equivalent(entry, Store.UICustomLayout.Entries!.Find(saved => saved!.StableId == entry!.StableId)));
+
+        _game.Tap("Reset");
+        _game.Tap("Save");
+        Assert.Equal(defaults.Keys.Order(), Store.UICustomLayout.Entries!.Select(entry => entry!.StableId));
+        _game.Tap("Leave");
+        Assert.Equal(defaults, PlacementsInAMatch());
+        Assert.Empty(_game.UnexpectedProblems);
+    }
+
+    [Fact]
+    public void The_toolbar_moves_with_its_grip_and_can_always_be_pulled_back()
+    {
+        _game.Enter(GameMode.CustomUI);
+        var home = _game.PointOf("Grip");
+
+        DragBy("Grip", new Vector2(5000, 5000));
+        Assert.True(_game.PointOf("Save").Y > _game.Host.Size.Y);
+        _game.Host.Size = new Vector2(800, 600);
+        _game.RunFrame();
+        _game.Drag(_game.PointOf("Grip"), home / 2);
+        _game.Tap("Leave");
+
+        Assert.Equal(ShellScenes.Home, Stage.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_first_element_keeps_a_shared_id_and_a_hidden_one_keeps_its_edits()
+    {
+        _game.Enter(GameMode.CustomUI);
+        var (fire, model) = (_game.Find("Fire"), RuntimeContextCustomUI.Current!.UICustomManager!);
+        var twin = _game.Find("Hud").Group("Twin").Add(new UICustomPosComp { StableId = "Fire" });
+        Assert.Equal(["发现重复 stableId：Fire，将保留首个注册对象。"], _game.UnexpectedProblems);
+
+        twin.Enabled = false;
+        _game.Tap("Fire");
+        _game.Slide("Size", 200);
+        Assert.Equal((2, 1), (fire.Transform.LocalScale.X, twin.GetScale()));
+
+        fire.SetActive(false);
+        Assert.Null(model.SelectedComp);
+        _game.Tap("Save");
+        Assert.Equal(2, Store.UICustomLayout.Entries!.Find(entry => entry!.StableId == "Fire")!.Scale);
+    }
+
+    private void DragBy(string name, Vector2 pixels)
+    {
+        var grabbed = _game.PointOf(name, across: 0.4f, up: 0.6f);
+        _game.Drag(grabbed, grabbed + pixels);
+    }
+
+    private Dictionary<string, (Vector2 Corner, float Scale, float Opacity)> Placements() => HudElements.All
+        .Select(element => _game.Find(element.StableId))
+        .ToDictionary(node => node.Name, node => (_game.PointOf(node.Name, 0, 0), node.Transform.LocalScale.X, node.Require<CanvasGroup>().Alpha));
+
+    private Dictionary<string, (Vector2 Corner, float Scale, float Opacity)> PlacementsInAMatch()
+    {
+        _game.Enter(GameMode.GridFire);
+        _game.StartMatch();
+        return Placements();
+    }
+}
