@@ -1,7 +1,7 @@
 namespace Halvex;
 
 /// <summary>Opens the settings panel, and holds the match paused for as long as the panel is open.</summary>
-public sealed class SettingButton : Component
+public sealed class SettingButton() : OwnButtonListener("SettingButton requires a Button component")
 {
     private const string NoPanel = "SettingPanel reference is not assigned";
 
@@ -9,14 +9,27 @@ public sealed class SettingButton : Component
 
     protected override void OnCreate()
     {
-        if (Owner.Get<Button>() is not { } button)
-        {
-            Log.Error("SettingButton requires a Button component");
-            return;
-        }
-
+        base.OnCreate();
         SettingPanel.OrWarn(NoPanel);
-        button.Clicked += OnClicked;
+    }
+
+    protected override void OnClick()
+    {
+        if (SettingPanel.OrWarn(NoPanel) is not { } panel)
+            return;
+        if (RuntimeContext.Current is not { } match)
+        {
+            Log.Warn("SettingButton 无法触发设置意图：RuntimeContext 或 EventBus 为空。");
+            panel.Show(null);
+        }
+        else if (match.CurrentGamePhase == GamePhase.Pausing)
+        {
+            panel.Show(null);
+        }
+        else
+        {
+            PauseAndShow(match, panel);
+        }
     }
 
     // A resume asked for in the frame of the click is applied after it, and would leave the match running behind the panel.
@@ -38,24 +51,5 @@ public sealed class SettingButton : Component
         if (match.CurrentGamePhase != GamePhase.Pausing)
             await Clock.Yield();
         match.EventBus.RaiseSettingPanelCloseRequested();
-    }
-
-    private void OnClicked()
-    {
-        if (SettingPanel.OrWarn(NoPanel) is not { } panel)
-            return;
-        if (RuntimeContext.Current is not { } match)
-        {
-            Log.Warn("SettingButton 无法触发设置意图：RuntimeContext 或 EventBus 为空。");
-            panel.Show(null);
-        }
-        else if (match.CurrentGamePhase == GamePhase.Pausing)
-        {
-            panel.Show(null);
-        }
-        else
-        {
-            PauseAndShow(match, panel);
-        }
     }
 }

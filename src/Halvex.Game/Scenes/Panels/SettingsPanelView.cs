@@ -16,7 +16,7 @@ public static class SettingsPanelView
         new("按键", Icons.Line(Sprite.RoundedBox(2.5f, 6, 19, 12, 2.5f) + "M6.3 10h.5M9.9 10h.5M13.6 10h.5M17.2 10h.5M8 14.3h8", 1.6f), "Controls"),
     ];
 
-    /// <summary>Hidden until it is shown; then it covers the canvas and takes every pointer and key. Add it last.</summary>
+    /// <summary>Hidden until it is shown; then it covers the canvas and takes every pointer and key.</summary>
     public static SettingPanel Build(SceneObject canvas)
     {
         var panel = canvas.Panel("SettingPanel", Theme.Scrim).Stretched().With(new Modal()).Hidden();

@@ -8,6 +8,7 @@ internal static class MatchHud
     private const int GameplayOrder = 10;
     private const int PanelOrder = 20;
     private const int TopBarOrder = 30;
+    private const int SettingsOrder = 40;
 
     private static readonly TintColors _tints = new() { Highlighted = new(0.55f, 1, 0.95f), Pressed = Theme.Teal };
 
@@ -18,7 +19,7 @@ internal static class MatchHud
         var crosshair = Crosshair(UIBuilder.ScreenCanvas("Sight", SightOrder, settingUI));
 
         var topBar = UIBuilder.ScreenCanvas("TopBar", TopBarOrder, settingUI);
-        TopButtons(topBar);
+        TopButtons(topBar, SettingsPanelView.Build(UIBuilder.ScreenCanvas("SettingsCanvas", SettingsOrder, hud)));
         FovReadout(topBar);
         // On an object that is never hidden: a phase announces its time before it shows the HUD.
         hud.Add(ScoreBoard(topBar));
@@ -46,11 +47,11 @@ internal static class MatchHud
     private static SightCrosshair Crosshair(SceneObject canvas) =>
         canvas.Add(new SightCrosshair { SightRoot = canvas.Picture("Crosshair", HudSprites.Crosshair).Centered(HudSprites.Crosshair.Size.X) });
 
-    private static void TopButtons(SceneObject canvas)
+    private static void TopButtons(SceneObject canvas, SettingPanel settings)
     {
         canvas.Place(HudElements.Pause).Clickable(shortcut: Control.Escape, tints: _tints)
             .Add(new PauseButton { PlayingSprite = HudSprites.Pause, PausingSprite = HudSprites.Play });
-        canvas.Place(HudElements.Settings).Clickable(tints: _tints);
+        canvas.Place(HudElements.Settings).Clickable(tints: _tints).Add(new SettingButton { SettingPanel = settings });
         canvas.Place(HudElements.Exit).Clickable(tints: _tints).Add(new ExittingButton());
     }
 
