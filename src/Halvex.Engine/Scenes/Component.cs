@@ -4,6 +4,7 @@ namespace Halvex.Engine;
 public abstract class Component
 {
     private bool _isCreated;
+    private bool _isBeingCreated;
     private bool _isStarted;
 
     /// <summary>The object this component was added to.</summary>
@@ -55,12 +56,16 @@ public abstract class Component
     /// <summary>Creates, enables or disables the component so that it matches its object.</summary>
     internal void Refresh()
     {
+        // OnCreate may change its own object, which must not enable the component half made.
+        if (_isBeingCreated)
+            return;
         if (!_isCreated && Owner.IsActive)
         {
-            _isCreated = true;
+            _isCreated = _isBeingCreated = true;
             Lifecycle.Add(this);
             Call(Callback.Validate);
             Call(Callback.Create);
+            _isBeingCreated = false;
         }
 
         var shouldRun = _isCreated && Enabled && Owner.IsActive;

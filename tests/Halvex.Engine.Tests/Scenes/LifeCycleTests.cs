@@ -42,6 +42,17 @@ public sealed class LifeCycleTests
     }
 
     [Fact]
+    public void A_component_that_adds_another_while_it_is_created_is_enabled_only_afterwards()
+    {
+        using var game = new HeadlessGame();
+        var node = new SceneObject("Node");
+
+        node.Add(new Probe("a", _calls) { Does = ("create", () => node.Add(new Probe("b", _calls))) });
+
+        Assert.Equal("a.validate a.create b.validate b.create b.enable a.enable", Calls());
+    }
+
+    [Fact]
     public void Destruction_waits_for_the_end_of_the_frame()
     {
         using var game = new HeadlessGame();
