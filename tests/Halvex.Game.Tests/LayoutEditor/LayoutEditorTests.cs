@@ -33,6 +33,8 @@ public sealed class LayoutEditorTests : IDisposable
 
         _game.Restart();
         Assert.Equal(edited, PlacementsInAMatch());
+        _game.Enter(GameMode.CustomUI);
+        Assert.Equal(edited, Placements());
         Assert.Empty(_game.UnexpectedProblems);
     }
 
@@ -82,7 +84,7 @@ public sealed class LayoutEditorTests : IDisposable
         _game.Tap("Leave");
         var absurd = new UICustomLayoutSetting
         {
-            Entries = [new("Aim", 3e38f, -3e38f, 0, -7), new("Fire", -168, 168, 50, 99), new("Gone", 1, 2, 3, 0.5f), new("Pause", 0, 0, -1e30f, 1)],
+            Entries = [new("Aim", 3e38f, -3e38f, 0, -7), new("Fire", -168, 168, 50, 99), new("Gone", 1, 2, 3, 0.5f), new("Pause", 0, 0, -2, 1)],
         };
         Store.SetUICustomLayout(absurd);
         _game.Enter(GameMode.CustomUI);

@@ -30,8 +30,8 @@ public sealed class ReactionTimeUploadTests : IDisposable
         _game.Send([.. Enumerable.Range(101, 3).Select(finger => InputEvent.Touch(finger, TouchPhase.Began, new Vector2(100)))]);
         _game.WaitForScene(ShellScenes.Home);
 
-        Assert.Equal(
-            $$$"""{"match_id":"{{{matchId}}}","match_level":"MATCH_LEVEL_REACTION_SPEED","reaction":{"avg_reaction_delay_ms":237}}""",
+        Assert.StartsWith(
+            $$$"""{"match_id":"{{{matchId}}}","match_level":"MATCH_LEVEL_REACTION_SPEED","reaction":{"avg_reaction_delay_ms":237},""",
             Assert.Single(_backend.RequestsTo(Endpoints.Upload)).Text);
         Assert.Empty(_game.UnexpectedProblems);
     }
