@@ -17,7 +17,7 @@ internal static class HudSprites
     public static Sprite Ring { get; } = new Sprite(Size, Size).Stroke(Sprite.Circle(Size / 2, Size / 2, Size / 2 - 2), 4, Theme.Teal);
 
     /// <summary>Four thin arms around a dot, outlined so that they show on a target as well as on a wall.</summary>
-    public static Sprite Crosshair { get; } = new Sprite(36, 36).Fill(Cross(margin: 1), Color.Black.WithAlpha(0.75f)).Fill(Cross(margin: 0));
+    public static Sprite Crosshair { get; } = new Sprite(28, 28).Fill(Cross(margin: 1), Color.Black.WithAlpha(0.75f)).Fill(Cross(margin: 0));
 
     private static Sprite Disc(Color rim, float rimWidth) => new Sprite(Size, Size)
         .Fill(Sprite.Circle(Size / 2, Size / 2, Size / 2 - rimWidth), Theme.HudPlate)
@@ -25,7 +25,7 @@ internal static class HudSprites
 
     private static string Cross(int margin)
     {
-        (int X, int Y, int Width, int Height)[] bars = [(17, 17, 2, 2), (3, 17, 9, 2), (24, 17, 9, 2), (17, 3, 2, 9), (17, 24, 2, 9)];
+        (int X, int Y, int Width, int Height)[] bars = [(13, 13, 2, 2), (2, 13, 7, 2), (19, 13, 7, 2), (13, 2, 2, 7), (13, 19, 2, 7)];
         return string.Concat(bars.Select(bar => Sprite.RoundedBox(bar.X - margin, bar.Y - margin, bar.Width + 2 * margin, bar.Height + 2 * margin, 0)));
     }
 

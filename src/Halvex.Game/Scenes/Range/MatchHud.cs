@@ -16,7 +16,7 @@ internal static class MatchHud
     {
         var hud = new SceneObject("Hud");
         var settingUI = new SceneObject("SettingUI", hud);
-        var crosshair = Crosshair(UIBuilder.ScreenCanvas("Sight", SightOrder, settingUI));
+        var crosshair = Crosshair(settingUI);
 
         var topBar = UIBuilder.ScreenCanvas("TopBar", TopBarOrder, settingUI);
         TopButtons(topBar, SettingsPanelView.Build(UIBuilder.ScreenCanvas("SettingsCanvas", SettingsOrder, hud)));
@@ -44,8 +44,12 @@ internal static class MatchHud
 
     private static Label LabelNamed(this SceneObject element, string name) => element.FindChild(name)!.Require<Label>();
 
-    private static SightCrosshair Crosshair(SceneObject canvas) =>
-        canvas.Add(new SightCrosshair { SightRoot = canvas.Picture("Crosshair", HudSprites.Crosshair).Centered(HudSprites.Crosshair.Size.X) });
+    private static SightCrosshair Crosshair(SceneObject parent)
+    {
+        // In pixels at any window size: scaled, its thin lines would blur into their outline.
+        var canvas = new SceneObject("Sight", parent).With(new UIRect()).With(new Canvas { SortingOrder = SightOrder, ScalesWithScreen = false });
+        return canvas.Add(new SightCrosshair { SightRoot = canvas.Picture("Crosshair", HudSprites.Crosshair).Centered(HudSprites.Crosshair.Size.X) });
+    }
 
     private static void TopButtons(SceneObject canvas, SettingPanel settings)
     {
