@@ -22,17 +22,11 @@ public sealed class AimButton : Component
 
     protected override void OnCreate()
     {
-        if (!Weapon.Exists())
-        {
-            Log.Error("Weapon is null");
+        if (Weapon.OrError("Weapon is null") is null)
             return;
-        }
-        if (!SightCrosshair.Exists())
-            Log.Warn("SightCrosshair 未绑定，准星显隐将不可用。");
-        if (BaseImage.Exists())
+        SightCrosshair.OrWarn("SightCrosshair 未绑定，准星显隐将不可用。");
+        if (BaseImage.OrError("BaseImage is null") is not null)
             Apply(AimOnStart);
-        else
-            Log.Error("BaseImage is null");
     }
 
     private void Apply(bool isAiming)

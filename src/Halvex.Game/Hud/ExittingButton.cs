@@ -11,11 +11,8 @@ public sealed class ExittingButton() : OwnButtonListener("ExittingButton require
     {
         if (_isExiting)
             return;
-        if (AppRoot.Current?.GameSceneSwitchService is not { } scenes)
-        {
-            Log.Warn("ExittingButton: AppRoot 或 GameModeService 为空，无法退出任务。");
+        if ((AppRoot.Current?.GameSceneSwitchService).OrWarn("ExittingButton: AppRoot 或 GameModeService 为空，无法退出任务。") is not { } scenes)
             return;
-        }
         _isExiting = true;
         await scenes.ExitCurGameMode();
     }

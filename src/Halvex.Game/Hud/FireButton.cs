@@ -45,12 +45,9 @@ public sealed class FireButton : Component, IPressHandler
 
     protected override void OnStart()
     {
-        var match = RuntimeContext.Current;
-        if (match is null)
-            Log.Warn("FireButton 无法读取 RuntimeContext，默认关闭按钮。");
-        else if (match.LuaRuntime is null)
-            Log.Warn("FireButton 无法读取 LuaRuntime，默认关闭按钮。");
-        Owner.SetActive(match?.LuaRuntime is { HurtMode: HurtMode.Fire });
+        var level = RuntimeContext.Current.OrWarn("FireButton 无法读取 RuntimeContext，默认关闭按钮。")
+            ?.LuaRuntime.OrWarn("FireButton 无法读取 LuaRuntime，默认关闭按钮。");
+        Owner.SetActive(level is { HurtMode: HurtMode.Fire });
     }
 
     protected override void OnDisable()
@@ -61,18 +58,8 @@ public sealed class FireButton : Component, IPressHandler
         ForgetTouch();
     }
 
-    private InputRoot? BindInputRoot()
-    {
-        if (_inputRoot.Exists())
-            return _inputRoot;
-        if (RuntimeContext.Current is not { } match)
-            Log.Warn("FireButton 绑定 InputRoot 失败：RuntimeContext 为空。");
-        else if (!match.InputRootComp.Exists())
-            Log.Warn("FireButton 绑定 InputRoot 失败：RuntimeContext 未配置 InputRoot。");
-        else
-            return _inputRoot = match.InputRootComp;
-        return null;
-    }
+    private InputRoot? BindInputRoot() => _inputRoot ??= RuntimeContext.Current.OrWarn("FireButton 绑定 InputRoot 失败：RuntimeContext 为空。")
+        ?.InputRootComp.OrWarn("FireButton 绑定 InputRoot 失败：RuntimeContext 未配置 InputRoot。");
 
     private void SetPressed(bool isPressed, float fadeSeconds)
     {

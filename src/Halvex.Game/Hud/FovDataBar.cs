@@ -16,11 +16,9 @@ public sealed class FovDataBar : Component
 
     protected override void OnCreate()
     {
-        foreach (var (name, text) in new[] { ("V", VText), ("H", HText), ("D", DText) })
-        {
-            if (!text.Exists())
-                Log.Warn($"FovDataBar {name} text is not assigned.");
-        }
+        VText.OrWarn("FovDataBar V text is not assigned.");
+        HText.OrWarn("FovDataBar H text is not assigned.");
+        DText.OrWarn("FovDataBar D text is not assigned.");
     }
 
     protected override void OnUpdate()

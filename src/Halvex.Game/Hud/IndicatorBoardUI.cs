@@ -22,11 +22,8 @@ public sealed class IndicatorBoardUI : Component
 
     protected override void OnEnable()
     {
-        _bus = RuntimeContext.Current?.EventBus;
-        if (_bus is null)
-            Log.Warn("IndicatorBoardUI 事件总线为空，无法获取倒计时更新。");
-        else
-            _bus.DownCounterChanged += OnDownCounterChanged;
+        _bus = RuntimeContext.Current.OrWarn("IndicatorBoardUI 事件总线为空，无法获取倒计时更新。")?.EventBus;
+        _bus?.DownCounterChanged += OnDownCounterChanged;
     }
 
     protected override void OnDisable() => _bus?.DownCounterChanged -= OnDownCounterChanged;

@@ -9,11 +9,8 @@ public abstract class OwnButtonListener(string missingButtonError) : Component
 
     protected override void OnCreate()
     {
-        _button = Owner.Get<Button>();
-        if (_button is null)
-            Log.Error(missingButtonError);
-        else
-            _button.Clicked += OnClick;
+        _button = Owner.Get<Button>().OrError(missingButtonError);
+        _button?.Clicked += OnClick;
     }
 
     protected override void OnDestroy() => _button?.Clicked -= OnClick;

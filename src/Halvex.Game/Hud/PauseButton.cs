@@ -9,25 +9,15 @@ public sealed class PauseButton : PhaseFollower
     public Sprite? PlayingSprite { get; init; }
     public Sprite? PausingSprite { get; init; }
 
-    public void OnClick()
-    {
-        if (RuntimeContext.Current is { } match)
-            match.EventBus.RaisePauseToggleRequested();
-        else
-            Log.Warn("PauseButton 无法触发暂停：RuntimeContext 或 EventBus 为空。");
-    }
+    public void OnClick() =>
+        RuntimeContext.Current.OrWarn("PauseButton 无法触发暂停：RuntimeContext 或 EventBus 为空。")?.EventBus.RaisePauseToggleRequested();
 
     protected override void OnCreate()
     {
-        _button = Owner.Get<Button>();
+        _button = Owner.Get<Button>().OrError("PauseButton requires a Button component");
         if (_button is null)
-        {
-            Log.Error("PauseButton requires a Button component");
             return;
-        }
-        _image = Owner.Get<Image>();
-        if (_image is null)
-            Log.Warn("PauseButton 未找到 Image，无法切换 sprite。");
+        _image = Owner.Get<Image>().OrWarn("PauseButton 未找到 Image，无法切换 sprite。");
         _button.Clicked += OnClick;
     }
 

@@ -5,21 +5,10 @@ public sealed class PausePanel : Component
 {
     public Button? CenterArtButton { get; init; }
 
-    protected override void OnCreate()
-    {
-        if (CenterArtButton.Exists())
-            CenterArtButton.Clicked += OnCenterArtClicked;
-        else
-            Log.Warn("PausePanel 未绑定中心继续按钮。");
-    }
+    protected override void OnCreate() => CenterArtButton.OrWarn("PausePanel 未绑定中心继续按钮。")?.Clicked += OnCenterArtClicked;
 
     protected override void OnDestroy() => CenterArtButton?.Clicked -= OnCenterArtClicked;
 
-    private static void OnCenterArtClicked()
-    {
-        if (RuntimeContext.Current is { } match)
-            match.EventBus.RaisePauseToggleRequested();
-        else
-            Log.Warn("PausePanel 无法触发恢复游戏：RuntimeContext 或 EventBus 为空。");
-    }
+    private static void OnCenterArtClicked() =>
+        RuntimeContext.Current.OrWarn("PausePanel 无法触发恢复游戏：RuntimeContext 或 EventBus 为空。")?.EventBus.RaisePauseToggleRequested();
 }

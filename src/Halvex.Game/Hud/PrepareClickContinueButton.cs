@@ -6,11 +6,6 @@ public sealed class PrepareClickContinueButton() : OwnButtonListener("PrepareCli
     /// <summary>The current match when unset.</summary>
     public RuntimeContext? RuntimeContext { get; init; }
 
-    protected override void OnClick()
-    {
-        if ((RuntimeContext.Exists() ? RuntimeContext : RuntimeContext.Current) is { } match)
-            match.EventBus.RaisePrepareStartRequested();
-        else
-            Log.Warn("PrepareClickContinueButton 无法触发开始准备：RuntimeContext 或 EventBus 为空。");
-    }
+    protected override void OnClick() => (RuntimeContext.Exists() ? RuntimeContext : RuntimeContext.Current)
+        .OrWarn("PrepareClickContinueButton 无法触发开始准备：RuntimeContext 或 EventBus 为空。")?.EventBus.RaisePrepareStartRequested();
 }

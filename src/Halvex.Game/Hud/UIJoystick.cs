@@ -49,11 +49,7 @@ public sealed class UIJoystick : Component, IPressHandler, IDragHandler
 
     protected override void OnValidate() => (_range, _usingInterval) = (Math.Clamp(_range, 0, LongestRange), MathF.Max(0, _usingInterval));
 
-    protected override void OnCreate()
-    {
-        if (!Handle.Exists())
-            Log.Warn("UIJoystick handle is not bound.");
-    }
+    protected override void OnCreate() => Handle.OrWarn("UIJoystick handle is not bound.");
 
     // A stick that was hidden under a finger never hears that finger lift.
     protected override void OnEnable() => LetGo();
