@@ -1,0 +1,247 @@
+using System.Reflection;
+
+namespace Halvex.Tests;
+
+public sealed class LevelScriptTests : MatchTest
+{
+    [Fact]
+    public void Every_public_operation_of_the_registries_can_be_called_from_a_script_and_from_its_coroutines()
+    {
+        var operations = LuaBindingConfig.LuaExposedTypes
+            .SelectMany(type => type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            .Select(method => $"assert({method.DeclaringType!.Name.Replace("Registry", "")}.{method.Name})");
+        Play($$"""
+            {{string.Join('\n', operations)}}
+            onInit = coroutine.wrap(function()
+              Target:Spawn(5, 5, 5, config.target)
+              Target:Destroy()
+              local id = Target:Spawn(0, 0, 0, setmetatable({ headBeatScore = 1, bodyBeatScore = 1 }, { __index = config.target }))
+              Target:SetPosition(id, 0, 2, 10.5)
+              Log.Info(id .. ': ' .. table.concat(Target:GetPosition(id, __LUA_ENV__), ' '))
+              Target:SetDeathCallback(function() Log.Info('replaced') end)
+              Target:SetDeathCallback(function(dead) Log.Info(math.type(dead) .. ' 死亡') end)
+              Flash:SetExplodeCallback(function(dodged, seconds) Log.Info(tostring(dodged) .. ' ' .. seconds) end)
+              Flash:SpawnInFrustum()
+              Flash:Destroy()
+              Log.Info(tostring(Flash:SpawnInFrustum()))
+              coroutine.yield()
+            end)
+            function onTargetDeath() Log.Info('the global') end
+            """, """{ "flashBlindDuration": 2 }""", GameMode.FlashDodge);
+        Game.Fire();
+
+        Assert.Equal(["1: 0.0 2.0 10.5", "true", "false 2.0", "integer 死亡"], Game.ScriptLines);
+        Assert.Equal((1, 0, 51), Tally);
+        Assert.Empty(Game.MatchProblems);
+    }
+
+    [Fact]
+    public void No_argument_of_any_kind_raises_an_error_or_puts_a_target_out_of_bounds()
+    {
+        Play("""
+            local trap = setmetatable({}, { __index = function() error('trap') end, __tostring = function() error('trap') end })
+            local junk = table.pack(nil, true, 1, 1.5, -0.0, 0 / 0, math.huge, 1e300, math.mininteger, 'text', '\0\xff', {}, trap, print, coroutine.create(print), __LUA_ENV__)
+            function onInit()
+              for _, library in ipairs { Target, Flash, Log } do
+                for _, operation in pairs(library) do
+                  operation()
+                  for a = 1, junk.n do
+                    Target:Destroy()
+                    Target:Spawn(0, 2, 10, config.target)
+                    operation(junk[a])
+                    operation(library, junk[a], junk[a], junk[a], junk[a])
+                    operation(library, 1, junk[a], 2, 10)
+                    operation(library, 0, 2, 10, junk[a])
+                    operation(library, 0, 2, 10, setmetatable({ showBeatFeedback = true }, { __index = function() return junk[a] end }))
+                  end
+                end
+              end
+              Log.Info('survived')
+            end
+            """, mode: GameMode.FlashDodge);
+        Game.Fire();
+
+        Assert.Equal("survived", Game.ScriptLines.Last());
+        Assert.Empty(Game.CrashReports.Exceptions);
+        Assert.All(Game.Targets, target => Assert.InRange(target.Transform.Position.Length(), 0, 20));
+    }
+
+    [Theory]
+    [InlineData("Target:Spawn(1000, -1000, 0, config.target)", "2", null)]
+    [InlineData("Target:Spawn(1000.1, 0, 0, config.target)", "-1", "TargetRegistry: 坐标非法 (1000.1, 0, 0)，拒绝生成。")]
+    [InlineData("Target:Spawn(0, '1')", "-1", "TargetRegistry: 坐标非法 (0, NaN, NaN)，拒绝生成。")]
+    [InlineData("Target:SetPosition(1, 0, 0 / 0, 0) or Target:GetPosition(1, __LUA_ENV__)[2]", "2.0", "TargetRegistry: SetPosition 坐标非法 (0, NaN, 0)，已忽略。")]
+    [InlineData("Target:SetPosition(2, 0, 0 / 0, 0)", "nil", null)]
+    [InlineData("Target:GetPosition(1.5, __LUA_ENV__)", "nil", null)]
+    [InlineData("Target:GetPosition(2 ^ 32 + 1, __LUA_ENV__)", "nil", null)]
+    [InlineData("Target:GetPosition(1)", "nil", "[LuaRuntime] Target:GetPosition takes __LUA_ENV__ after the id.")]
+    [InlineData("Target:SetHumanoidPose(9, 'Run')", "nil", "TargetRegistry: SetHumanoidPose 目标 9 不存在。")]
+    [InlineData("Target:SetHumanoidPose(1, 'Crouch')", "nil", "TargetRegistry: 未知姿势 'Crouch'，已忽略。")]
+    [InlineData("Target:SetDeathCallback(5)", "nil", "[LuaRuntime] Target:SetDeathCallback takes a function or nil.")]
+    [InlineData("Flash or __CONFIG_JSON__", "nil", null)]
+    public void A_refusal_is_a_neutral_answer_and_at_most_one_line(string call, string answer, string? warning)
+    {
+        Game.LoadLevel($"function onInit() Target:Spawn(0, 2, 10, config.target); Log.Info(tostring(({call}))) end", mode: GameMode.HeadShotFire);
+
+        Assert.Equal([answer], Game.ScriptLines);
+        Assert.Equal(warning is null ? [] : [warning], Game.MatchProblems);
+    }
+
+    [Fact]
+    public void A_hundred_targets_are_the_most_and_a_refused_spawn_uses_no_id()
+    {
+        Play("""
+            function onInit()
+              for i = 1, 100 do Target:Spawn(0, 2, 10, config.target) end
+              Log.Info(Target:Spawn(0, 2, 10, config.target))
+            end
+            function onTargetDeath() Log.Info(Target:Spawn(0, 2, 10, config.target)) end
+            """);
+        Game.Fire();
+
+        Assert.Equal(["-1", "101"], Game.ScriptLines);
+        Assert.Equal(["TargetRegistry: 目标数已达上限 100，拒绝生成。"], Game.MatchProblems);
+    }
+
+    [Fact]
+    public void A_target_that_a_script_removed_cannot_be_shot_in_the_same_frame()
+    {
+        Play(TargetAhead() + "function onTick() if not done then done = true; Target:Destroy(); Target:Spawn(5, 2, 10, config.target) end end");
+
+        Game.Fire();
+
+        Assert.Equal((0, 1, 0), Tally);
+    }
+
+    [Fact]
+    public void An_option_that_cannot_be_read_takes_its_default_with_a_warning()
+    {
+        Play(TargetAhead("radius = 0 / 0, health = 'many', extraScoreMax = 2.5, showHealthBar = 1, showBeatFeedback = true, beatColor = { 1, 1, 1 }"));
+        Assert.Equal((Vector3.One, 1), (Game.Targets[0].Transform.LocalScale, Game.Targets[0].MaxHealth));
+        Game.Fire();
+
+        Assert.Equal((1, 0, 100), Tally);
+        Assert.Equal(
+            [
+                "'radius' (float) 失败，已使用默认值 0.5", "'health' (float) 失败，已使用默认值 1", "'extraScoreMax' (int) 失败，已使用默认值 0",
+                "[4] (float) 失败，已使用默认值 1", "'showHealthBar' (bool) 失败，已使用默认值 False",
+            ],
+            Game.MatchProblems.Select(line => line.Split('。')[0].Replace("TargetRegistry: 读取 ", "")));
+    }
+
+    [Fact]
+    public void An_error_in_a_callback_is_logged_with_its_place_and_the_match_goes_on()
+    {
+        Play("""
+            function onInit() Target:Spawn(0, 2, 10, config.target); error({}) end
+            function onTargetDeath() local function deeper() return 1 + deeper() end deeper() end
+            steps = 0
+            function onTick() steps = steps + 1; error('step ' .. steps) end
+            """);
+        Game.Fire();
+        Game.Advance(5.Seconds());
+
+        Assert.Equal((GamePhase.Playing, (1, 0, 150)), (Game.Phase, Tally));
+        Assert.Empty(Game.Targets);
+        Assert.Collection(
+            Game.CrashReports.Exceptions.Select(error => error.Message),
+            onInit => Assert.Contains("Levels/GridFire/level.lua:1: in function 'onInit'", onInit),
+            onTick => Assert.StartsWith("Levels/GridFire/level.lua:4: step 1\nstack traceback:", onTick),
+            onDeath => Assert.Contains("level.lua:2: stack overflow", onDeath));
+        Assert.Equal(6, Game.MatchProblems.Count());
+        Assert.Equal("[LuaRuntime] 1000 times so far: Levels/GridFire/level.lua:4: step 1000", Game.MatchProblems.Last());
+    }
+
+    [Theory]
+    [InlineData("Target:Spawn(0, 2, 10, config.target)\nnothing.here = 1", "Levels/GridFire/level.lua:2: attempt to index a nil value")]
+    [InlineData("\n\nend", "Levels/GridFire/level.lua:3:")]
+    [InlineData("require('absent')", "module 'absent' not found")]
+    public void A_level_that_fails_to_load_says_where_once_and_leaves_the_root_still(string script, string error)
+    {
+        Game.LoadLevel(script);
+        var problems = Game.Problems.Count();
+        Game.Advance(1.Seconds());
+
+        Assert.Null(RuntimeContext.Current);
+        Assert.Contains(error, Assert.Single(Game.CrashReports.Exceptions).Message);
+        Assert.Empty(Game.Problems.Skip(problems));
+    }
+
+    [Fact]
+    public void A_runtime_whose_initialisation_failed_still_removes_its_targets_and_closes_its_state()
+    {
+        Game.WriteContent("Lua/Scripts/entry.lua", """
+            Target:Spawn(0, 2, 10, config.target)
+            kept = setmetatable({}, { __gc = function() Target:Spawn(0, 2, 10, config.target) end })
+            error('half way')
+            """);
+        var (runtime, config) = (new LuaRuntime(), LevelConfigLoader.LoadRawJson(GameMode.GridFire)!);
+        Assert.Throws<LuaScriptException>(() =>
+            runtime.Initialize(TargetTemplates.For(GameMode.GridFire), config, null, LevelConfigParser.ParseRuntimeHeader(config), null));
+        Assert.Single(Game.Targets);
+
+        runtime.Destroy();
+        Game.RunFrame();
+
+        Assert.Empty(Stage.Roots);
+    }
+
+    [Fact]
+    public void Scripts_reach_nothing_outside_the_content_folder()
+    {
+        var outside = Path.Combine(Game.Host.DataFolder, "secret");
+        File.WriteAllText($"{outside}.lua", "Log.Info('escaped')");
+        Game.WriteContent("Lua/Scripts/binary.lua", "\u001bLuaT");
+        Game.LoadLevel($$"""
+            package.path, package.cpath = [[{{Game.Host.DataFolder}}/?.lua]], '/usr/lib/?.so'
+            for _, name in ipairs { 'secret', '../../../secret', '..\\..\\..\\secret', [[{{outside}}]], 'json\0', 'io', 'binary', ('x'):rep(5000) } do
+              assert(not pcall(require, name), name)
+            end
+            assert(not (io or dofile or loadfile or package.loadlib or package.searchpath or package.searchers[3]))
+            assert(not (require('os').execute or os.exit or os.remove or os.getenv or require('debug').getregistry))
+            assert(not load(string.dump(function() end), 'bytecode', 'b'))
+            Log.Info(load('return config.weapon')() .. load('return x', 'own', 't', { x = 1 })())
+            """);
+
+        Assert.Empty(Game.MatchProblems);
+        Assert.Equal(["pistol1"], Game.ScriptLines);
+    }
+
+    [Fact]
+    public void A_level_overrides_common_modules_and_its_callbacks_are_read_once()
+    {
+        Game.WriteContent("Lua/Scripts/both.lua", "return 'common'");
+        Game.WriteContent("Levels/GridFire/both.lua", "return 'own'");
+        Play("""
+            function onInit() Log.Info((require('both'))); function onTick() Log.Info('too late') end end
+            setmetatable(_G, { __index = function(_, name) error('undefined: ' .. name) end })
+            """);
+        Game.Advance(1.Seconds());
+
+        Assert.Equal(["own"], Game.ScriptLines);
+        Assert.Empty(Game.MatchProblems);
+    }
+
+    [Theory]
+    [InlineData("""{ "hurtMode": "AIM" }""", "未知的 hurtMode: 'AIM'，已回退为 Fire。")]
+    [InlineData("""{ "weapon": "Pistol" }""", "未找到 WeaponProfile: 'Pistol'，请检查 config.json 和 WeaponProfile 资产。")]
+    [InlineData("""{ "weapon": null }""", "config.json 缺少 'weapon' 字段，请显式指定武器。")]
+    public void A_wrong_configuration_is_named_and_the_level_can_still_be_played(string configChanges, string warning)
+    {
+        Play(TargetAhead(), configChanges);
+        Game.Fire();
+
+        Assert.Equal(warning, Game.MatchProblems.First());
+        Assert.Equal((1, 0, 150), Tally);
+    }
+
+    [Fact]
+    public void Values_out_of_range_fall_back_silently()
+    {
+        Game.LoadLevel("", """{ "aimCheckInterval": -1, "playerPosition": [5, 5] }""");
+
+        Assert.Equal((0.1f, new Vector3(0, 1.7f, 0)), (Game.Match.LuaRuntime!.AimCheckInterval, Game.Eye.Position));
+        Assert.Equal(new("", new(0.8f, 3.5f, -5)), LevelConfigParser.ParseFlashConfig("""{ "flashBlindDuration": -1, "flashDodgeScore": -5 }"""));
+        Assert.Empty(Game.MatchProblems);
+    }
+}
