@@ -58,21 +58,17 @@ public sealed class RuntimeContext : Component
             return;
         }
 
-        InputRootComp.OrWarn("InputRoot is null.")?.Initialize(InputRelay);
-        InitializeByAppRoot();
-        CurrentGameMode = ResolveRuntimeGameMode();
-        MatchStartTimeUtc = Clock.UtcNow;
-        IndicatorBoardComp = new IndicatorBoard(this);
-        UIMng = new UIManager(UIRoot);
-        InputMng = new InputManager(InputRootComp);
-        _deviceMng = new DeviceManager(AppSettingStore);
-        RenderCompScheduler = new RenderCompScheduler();
-        InitializeLuaRuntime();
-        ApplyPlayerPosition();
-        InitializeWeapon();
-        _playerViewModelMng = new PlayerViewModelManager(AppSettingStore, PlayerViewModelRoot);
-        _worldStateMachine = new GameStateMachine();
-        _worldStateMachine.Initialize(new InitializingState(this, _worldStateMachine));
+        try
+        {
+            BuildParts();
+        }
+        catch
+        {
+            // A HUD without a match would offer dead buttons, and bury this error under its own.
+            UIRoot?.Owner.SetActive(false);
+            throw;
+        }
+
         Current = this;
     }
 
@@ -118,6 +114,25 @@ public sealed class RuntimeContext : Component
         InputRootComp.OrWarn("InputRoot is null")?.DeInitialize();
         if (IsLive)
             Current = null;
+    }
+
+    private void BuildParts()
+    {
+        InputRootComp.OrWarn("InputRoot is null.")?.Initialize(InputRelay);
+        InitializeByAppRoot();
+        CurrentGameMode = ResolveRuntimeGameMode();
+        MatchStartTimeUtc = Clock.UtcNow;
+        IndicatorBoardComp = new IndicatorBoard(this);
+        UIMng = new UIManager(UIRoot);
+        InputMng = new InputManager(InputRootComp);
+        _deviceMng = new DeviceManager(AppSettingStore);
+        RenderCompScheduler = new RenderCompScheduler();
+        InitializeLuaRuntime();
+        ApplyPlayerPosition();
+        InitializeWeapon();
+        _playerViewModelMng = new PlayerViewModelManager(AppSettingStore, PlayerViewModelRoot);
+        _worldStateMachine = new GameStateMachine();
+        _worldStateMachine.Initialize(new InitializingState(this, _worldStateMachine));
     }
 
     private void InitializeByAppRoot()

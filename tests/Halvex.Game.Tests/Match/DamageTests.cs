@@ -125,7 +125,7 @@ public sealed class DamageTests : MatchTest
         void PressFireInThisFrame()
         {
             Game.Match.InputRootComp!.OnFire_UI(true);
-            Game.Match.InputRootComp.OnFire_UI(false);
+            Game.Match.InputRootComp!.OnFire_UI(false);
             Game.RunFrame();
         }
     }

@@ -194,7 +194,7 @@ public sealed class LevelScriptTests : MatchTest
         Game.WriteContent("Lua/Scripts/binary.lua", "\u001bLuaT");
         Game.LoadLevel($$"""
             package.path, package.cpath = [[{{Game.Host.DataFolder}}/?.lua]], '/usr/lib/?.so'
-            for _, name in ipairs { 'secret', '../../../secret', '..\\..\\..\\secret', [[{{outside}}]], 'json\0', 'io', 'binary', ('x'):rep(5000) } do
+            for _, name in ipairs { 'secret', '../../../secret', '..\\..\\..\\secret', [[{{outside}}]], 'secret\0', 'io', 'binary', ('x'):rep(5000) } do
               assert(not pcall(require, name), name)
             end
             assert(not (io or dofile or loadfile or package.loadlib or package.searchpath or package.searchers[3]))

@@ -106,7 +106,7 @@ public sealed class PresentationTests : MatchTest
         Assert.Equal((false, 1), (Game.Match.PlayerViewModelRoot!.IsActive, Tally.Hits));
 
         Settings.SetPlayerViewModelVisible(true);
-        Assert.True(Game.Match.PlayerViewModelRoot.IsActive);
+        Assert.True(Game.Match.PlayerViewModelRoot!.IsActive);
     }
 
     private sealed class RecordingVisual(RenderCompCategory category, Action<string> record) : IRenderComp
