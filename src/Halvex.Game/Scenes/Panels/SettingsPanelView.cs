@@ -19,9 +19,9 @@ public static class SettingsPanelView
     /// <summary>Hidden until it is shown; then it covers the canvas and takes every pointer and key.</summary>
     public static SettingPanel Build(SceneObject canvas)
     {
-        var panel = canvas.Panel("SettingPanel", Theme.Scrim).Stretched().With(new Modal()).Hidden();
+        var panel = canvas.Panel("SettingPanel", Theme.Scrim.WithAlpha(0.94f)).Stretched().With(new Modal()).Hidden();
         var card = panel.Box("Card", Theme.Card, Theme.CardRadius).Centered(WidgetViews.TabWidth + PageWidth + 3 * Margin, 840);
-        card.Captioned("Heading", "设置", "Settings", 40, Theme.Navy, Theme.Muted, Anchor.Left).At(Anchor.TopLeft, Margin + 24, -24, 400, 80);
+        card.Captioned("Heading", "设置", "Settings", 40, Theme.Navy, Theme.Muted, Anchor.Left).At(Anchor.TopLeft, Margin + 24, -28, 400, 80);
         card.Captioned("Note", "更改在确认后生效", "Changes apply when you confirm", 22, Theme.Muted, Theme.Muted, Anchor.Left)
             .At(Anchor.BottomLeft, 2 * Margin + WidgetViews.TabWidth + 28, Margin - 8, 500, 88);
 
@@ -57,7 +57,7 @@ public static class SettingsPanelView
             VolumePageRoot = sound,
             VolumeBar = sound.Bar(0, "Volume", "Volume"),
             PlayerViewModelVisibleToggle = sound.Switch(1, "PlayerViewModelVisible", "显示武器", "Show the weapon"),
-            EndlessModeToggle = sound.Switch(2, "EndlessModeEnabled", "无尽模式", "Endless mode: no time limit. Switching it off restarts the match"),
+            EndlessModeToggle = sound.Switch(2, "EndlessModeEnabled", "无尽模式（关闭时重开对局）", "Endless mode: switching it off restarts the match"),
 
             KeyMappingPageRoot = keys,
         });
