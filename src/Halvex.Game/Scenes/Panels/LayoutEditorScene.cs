@@ -28,19 +28,19 @@ public static class LayoutEditorScene
 
     private static void Toolbar(SceneObject canvas)
     {
-        var bar = canvas.Panel("Toolbar", Theme.Card, Theme.CardRadius).Centered(Width, 476, y: 20);
+        var bar = canvas.Panel("Toolbar", Theme.Card, Theme.CardRadius).Centered(Width, 492, y: 20);
         var title = bar.Captioned("Title", "", "HUD layout", 30, Theme.Navy, Theme.Muted, Anchor.Left).At(Anchor.Top, 0, -20, InnerWidth - 16, 72);
         var hint = bar.Captioned("Hint", "点击选择控件，拖动调整位置", "Tap an element to select it, drag to move it", 22, Theme.Navy, Theme.Muted, Anchor.Right)
             .At(Anchor.Top, 0, -22, InnerWidth - 16, 72);
 
-        var sliders = bar.Group("Sliders").At(Anchor.Top, 0, -108, InnerWidth, 204);
-        var size = sliders.SliderBar("Size", "Size", "%", titleWidth: 168).At(Anchor.Top, 0, 0, InnerWidth, 96);
-        var opacity = sliders.SliderBar("Opacity", "Opacity", "%", titleWidth: 168).At(Anchor.Bottom, 0, 0, InnerWidth, 96);
+        var sliders = bar.Group("Sliders").At(Anchor.Top, 0, -108, InnerWidth, 220);
+        var size = sliders.SliderBar("Size", "Size", "%", titleWidth: 168).At(Anchor.Top, 0, 0, InnerWidth, 104);
+        var opacity = sliders.SliderBar("Opacity", "Opacity", "%", titleWidth: 168).At(Anchor.Bottom, 0, 0, InnerWidth, 104);
 
-        var buttons = bar.Group("Buttons").At(Anchor.Top, 0, -332, InnerWidth, 88);
-        var exit = Action("Leave", "退出", "Exit", Anchor.Left);
-        var reset = Action("Reset", "重置", "Reset", Anchor.Center);
-        var save = Action("Save", "保存", "Save", Anchor.Right, isMain: true);
+        var buttons = bar.Group("Buttons").At(Anchor.Top, 0, -348, InnerWidth, 88);
+        var exit = ToolButton("Leave", "退出", "Exit", Anchor.Left);
+        var reset = ToolButton("Reset", "重置", "Reset", Anchor.Center);
+        var save = ToolButton("Save", "保存", "Save", Anchor.Right, isMain: true);
         exit.Shortcut = Control.Escape;
 
         var saved = save.Owner.Box("Saved", Theme.Navy, Theme.ButtonRadius).Stretched().Hidden();
@@ -63,7 +63,7 @@ public static class LayoutEditorScene
             SavedNotice = saved,
         });
 
-        Button Action(string name, string chinese, string english, Vector2 place, bool isMain = false) =>
+        Button ToolButton(string name, string chinese, string english, Vector2 place, bool isMain = false) =>
             buttons.TextButton(name, chinese, english, isMain).At(place, 0, 0, (InnerWidth - 2 * 16) / 3, 88).Require<Button>();
     }
 }

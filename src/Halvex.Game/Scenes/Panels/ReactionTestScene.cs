@@ -10,7 +10,8 @@ public static class ReactionTestScene
     private static readonly Color _blue = Color.Hex(0x1B3FA6);
 
     private static readonly Sprite _stopwatch = Icons.Line(Sprite.Circle(12, 13.2f, 7.8f) + "M12 13.2V9M9.5 2.5h5M17.8 7.4l1.4-1.4", 1.6f);
-    private static readonly Sprite _hourglass = Icons.Line("M6 3h12M6 21h12M7.5 3v3c0 3 4.5 4 4.5 6s-4.5 3-4.5 6v3M16.5 3v3c0 3-4.5 4-4.5 6s4.5 3 4.5 6v3", 1.6f);
+    private static readonly Sprite _hourglass =
+        Icons.Line("M6 3h12M6 21h12M7.5 3v3c0 3 4.5 4 4.5 6s-4.5 3-4.5 6v3M16.5 3v3c0 3-4.5 4-4.5 6s4.5 3 4.5 6v3", 1.6f);
     private static readonly Sprite _bolt = new Sprite(24, 24).Fill("M13.8 1.5L4.5 13.8h6.2l-.7 8.7 9.5-12.5h-6.3z");
     private static readonly Sprite _warning = Icons.Line("M12 3.5L2.8 19.5h18.4zM12 10v4M12 16.8v.1", 1.6f);
     private static readonly Sprite _flag = Icons.Line("M6 21V3.5M6 4.5h12.5l-3 4.5 3 4.5H6", 1.6f);
@@ -32,7 +33,7 @@ public static class ReactionTestScene
         var tooSoon = new Screen(panel, "ResultTooSoon", _amber, Theme.Navy, _warning)
             .Headline("太早了", "Too soon")
             .Explanation("请等屏幕变绿后再点击", "Wait until the screen turns green")
-            .Prompt("点击任意处重试", "Press anywhere to try again");
+            .Prompt("点击任意处重试", "Press anywhere to try again", Color.White);
         var success = new Screen(panel, "ResultSuccess", _blue, Color.White, Icons.Check)
             .Explanation("本次反应时间", "Your reaction time")
             .Prompt("点击任意处继续", "Press anywhere to go on");
@@ -58,7 +59,7 @@ public static class ReactionTestScene
             TestFailedRoot = failed.Root,
             ResultText = success.Time("Result"),
             FinishedResultText = finished.Time("Mean"),
-            UploadingNotice = finished.Pill("Uploading", "正在提交…", "Submitting…", Theme.Quiet, Theme.Navy).Hidden(),
+            UploadingNotice = finished.Pill("Uploading", "正在提交…", "Submitting…", Theme.Quiet).Hidden(),
             ProgressText = progress.Text("Count", "", 36, Theme.HudText, bold: true, Anchor.Right).Stretched(28).Require<Label>(),
             ExitButton = HudElements.Exit.Build(canvas).Clickable(shortcut: Control.Escape).Require<Button>(),
         });
@@ -67,12 +68,11 @@ public static class ReactionTestScene
     /// <summary>One state's screen. Each part has the same place on all of them, so that the eye need not move.</summary>
     private sealed class Screen
     {
-        private readonly Color _ground;
         private readonly Color _ink;
 
         public Screen(SceneObject panel, string name, Color ground, Color ink, Sprite icon)
         {
-            (_ground, _ink) = (ground, ink);
+            _ink = ink;
             Root = panel.Box(name, ground).Stretched();
             Root.Box("Badge", ink.WithAlpha(0.12f), 88).Centered(176, 176, y: 220).Picture("Icon", icon, ink).Centered(104);
         }
@@ -94,16 +94,16 @@ public static class ReactionTestScene
             return this;
         }
 
-        public Screen Prompt(string chinese, string english)
+        public Screen Prompt(string chinese, string english, Color? fill = null)
         {
-            Pill("Prompt", chinese, english, _ground == _amber ? Color.White : Theme.Teal, Theme.Navy);
+            Pill("Prompt", chinese, english, fill ?? Theme.Teal);
             return this;
         }
 
-        public SceneObject Pill(string name, string chinese, string english, Color fill, Color ink)
+        public SceneObject Pill(string name, string chinese, string english, Color fill)
         {
             var pill = Root.Box(name, fill, 52).Centered(520, 104, y: -312);
-            pill.Captioned("Text", chinese, english, 32, ink, ink.WithAlpha(0.75f)).Stretched();
+            pill.Captioned("Text", chinese, english, 32, Theme.Navy, Theme.Navy.WithAlpha(0.8f)).Stretched();
             return pill;
         }
     }

@@ -17,7 +17,7 @@ public static class WidgetViews
     private static readonly Sprite _switchOn = SwitchFace(Theme.Teal, trackX: 0).Stroke("M60 26.5l5.5 5.5L76 21", 3.5f, Theme.Navy);
     private static readonly Sprite _switchOff = SwitchFace(_groove, trackX: 2 * SwitchTravel);
 
-    /// <summary>A row of title, minus, track, plus and value; at least 760 × 96. Its owner supplies the Chinese title.</summary>
+    /// <summary>A row of title, minus, track, plus and value; at least 760 × 104. Its owner supplies the Chinese title.</summary>
     public static SceneObject SliderBar(this SceneObject parent, string name, string caption, string unit, float titleWidth = 280)
     {
         const float ValueWidth = 148;
@@ -86,7 +86,7 @@ public static class WidgetViews
         });
     }
 
-    /// <summary>A row of underlined options, each 170 × 64.</summary>
+    /// <summary>A row of underlined options, each 72 × 64.</summary>
     public static SceneObject Selector(this SceneObject parent, string name)
     {
         var row = parent.Group(name).With(new StackLayout { IsHorizontal = true, Spacing = 8 });
@@ -143,11 +143,11 @@ public static class WidgetViews
 
     private static SceneObject SelectorItem()
     {
-        var item = new SceneObject("Option").With(new UIRect()).With(new Image { Color = Theme.Page, CornerRadius = 12 }).Centered(170, 64);
+        var item = new SceneObject("Option").With(new UIRect()).With(new Image { Color = Theme.Page, CornerRadius = 12 }).Centered(72, 64);
         return item.Clickable(tints: _rowTints).With(new SelectorItem
         {
             LabelText = item.Text("Label", "", 24, Theme.Navy, bold: true).Stretched().Require<Label>(),
-            BottomIndicator = item.Box("Indicator", Theme.Teal, 3).At(Anchor.Bottom, 0, 4, 96, 6),
+            BottomIndicator = item.Box("Indicator", Theme.Teal, 3).At(Anchor.Bottom, 0, 6, 44, 6),
             ActiveTextColor = Theme.Navy,
             InactiveTextColor = Theme.Muted,
         });

@@ -22,6 +22,7 @@ public static class DebugScene
         tools.Tool("SettingsPage", "设置网页", "Settings page", () => Stage.Build(SettingsPage));
         tools.Tool("ReplayScene", "重新开始", "Replay", canvas.Add(new ReplayButton()).Replay);
         Joystick(canvas);
+        Widgets(canvas);
     }
 
     private static void Tool(this SceneObject tools, string name, string chinese, string english, Action onClick) =>
@@ -47,6 +48,24 @@ public static class DebugScene
         var overlay = UIBuilder.ScreenCanvas("Overlay", InAppWebView.SortingOrder + 1, page).With(new Modal());
         var close = overlay.Panel("ClosePage", Theme.Quiet, cornerRadius: 36).At(Anchor.TopRight, -32, -24, 72, 72).Clickable(page.Destroy, Control.Escape);
         close.Picture("Icon", Icons.Close, Theme.Navy).Centered(36);
+    }
+
+    // The match has the substitute store here, so the controls start from the defaults.
+    private static void Widgets(SceneObject canvas)
+    {
+        var card = canvas.Panel("Widgets", Theme.Card, Theme.CardRadius).At(Anchor.TopRight, -32, -128, 280, 376).With(new StackLayout { Spacing = 8 });
+        var defaults = new AppSetting();
+        float[] fovs = [defaults.Fov, 90, 110];
+
+        Title("灵敏度 Sensitivity");
+        card.SensitiveSlider("SensitiveSlider").Centered(248, 56);
+        Title("显示武器 Weapon");
+        card.SwitcherBar("SwitcherBar").Require<SwitcherBar>().Init(defaults.PlayerViewModelVisible, isOn => Store()?.SetPlayerViewModelVisible(isOn));
+        Title("视野 Field of view");
+        card.Selector("Selector").Centered(248, 64).Require<Selector>().Init([.. fovs.Select(fov => $"{fov}°")], 0, (index, _) => Store()?.SetFov(fovs[index]));
+
+        void Title(string text) => card.Text("Title", text, 22, Theme.Navy, bold: true, Anchor.Bottom).Centered(248, 36);
+        static IAppSettingStore? Store() => RuntimeContext.Current?.AppSettingStore;
     }
 
     private static void Joystick(SceneObject canvas)
