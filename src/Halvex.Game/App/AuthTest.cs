@@ -19,14 +19,17 @@ public sealed class AuthTest : Component
             Log.Info($"[AuthTest] Starting backend connection test... URL: {url}");
             var request = await NetworkHelper.SendAsync(NetworkHelper.CreateAuthorizedRequest(url, "GET"));
             var response = request.Response;
+
+            // A test endpoint may well echo the token that it was given.
+            var text = StoredGameToken.Token is { Length: > 0 } token ? response.Text.Replace(token, "(withheld)") : response.Text;
             if (response.IsSuccess)
             {
-                Log.Info($"[AuthTest] Success! Response: {response.Text}");
+                Log.Info($"[AuthTest] Success! Response: {text}");
                 return;
             }
 
             Log.Error($"[AuthTest] Failed: {response.Error}, status code: {response.StatusCode}");
-            Log.Error($"[AuthTest] Response: {response.Text}");
+            Log.Error($"[AuthTest] Response: {text}");
         }
         catch (Exception exception)
         {

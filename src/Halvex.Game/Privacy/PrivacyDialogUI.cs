@@ -3,7 +3,7 @@ namespace Halvex;
 /// <summary>The consent dialog. Accepting stores the consent and closes it; rejecting only tells the caller.</summary>
 public sealed class PrivacyDialogUI : Component
 {
-    private const int SortingOrder = 9999;
+    public const int SortingOrder = 9999;
 
     private static readonly Color PelkoTeal = new(0, 0.851f, 0.773f);
     private static readonly Color PelkoTealHighlighted = new(0.3f, 0.95f, 0.88f);
@@ -63,6 +63,7 @@ public sealed class PrivacyDialogUI : Component
         canvas.Picture("Background", _bgSprite, _bgSprite is null ? PlainBg : Color.White, preserveAspect: false).Stretched();
 
         var card = canvas.Panel("Panel", CardBg, cornerRadius: 24).Centered(720, 560);
+        (card.Require<Image>().BorderWidth, card.Require<Image>().BorderColor) = (2, ButtonRejectBg);
         card.Text("Title", "用户协议与隐私政策", 30, PelkoTeal, bold: true).Centered(620, 52, y: 205);
         Caption(card, "User agreement and privacy policy", 0, 238);
         card.Text("IcpLabel", FilingNumber, 14, ButtonRejectText.WithAlpha(0.55f), align: Anchor.TopRight).At(Anchor.TopRight, -12, -10, 270, 24);
@@ -79,7 +80,7 @@ public sealed class PrivacyDialogUI : Component
 
     private static void CreateScrollableContent(SceneObject card)
     {
-        var view = card.Group("ScrollView").Centered(640, 260, y: 40);
+        var view = card.Box("ScrollView", Color.White, cornerRadius: 8).Centered(640, 260, y: 40);
         var viewport = view.Panel("Viewport", Color.Clear).Stretched().With(new Mask());
         var content = HangingFromTop(viewport.Group("Content"), extraWidth: 0);
         var text = HangingFromTop(content.Group("PrivacyText"), extraWidth: -20).Add(

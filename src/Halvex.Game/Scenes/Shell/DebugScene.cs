@@ -33,6 +33,9 @@ public static class DebugScene
         PrivacyDialogUI? dialog = null;
         dialog = PrivacyDialogUI.Show(() => Log.Info("[Debug] 已同意隐私协议"), Withdraw, ShellScenes.LoadBackground());
 
+        // The dialog's backdrop lets the pointer through, and a click beside the card would start the match unseen.
+        UIBuilder.ScreenCanvas("Shield", PrivacyDialogUI.SortingOrder - 1, dialog.Owner).Panel("Glass", Color.Clear).Stretched();
+
         void Withdraw()
         {
             PrivacyAgreementManager.SetAccepted(false);
