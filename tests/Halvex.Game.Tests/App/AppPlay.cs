@@ -1,6 +1,6 @@
 namespace Halvex.Tests;
 
-/// <summary>Plays the whole application. These verbs need no web engine: they go in by the scene switch service, as the home page does.</summary>
+/// <summary>Plays the whole application.</summary>
 public static class AppPlay
 {
     extension(TestGame game)
@@ -13,7 +13,7 @@ public static class AppPlay
             game.RunFrame();
         }
 
-        /// <summary>Enters a mode and runs its first frame; launches the application first if it is not running.</summary>
+        /// <summary>Enters a mode without the home page and runs its first frame; launches the application first if it is not running.</summary>
         public void Enter(GameMode mode)
         {
             if (AppRoot.Current is null)
@@ -29,6 +29,21 @@ public static class AppPlay
             game.Click("LoginButton");
             game.Click("SignInSheet/Confirm");
             game.AdvanceUntil(() => !game.IsShown("LoginCanvas/LoadingPanel"));
+        }
+
+        /// <summary>Clicks a mode's card on the home page and waits for its scene.</summary>
+        public void ClickCard(GameMode mode)
+        {
+            game.ClickOnPage($"#mode-{mode}");
+            game.AdvanceUntil(() => Stage.ActiveScene.Name == GameScenes.NameOf(mode));
+            game.RunFrame();
+        }
+
+        /// <summary>Lets game time pass until the player is back in the home scene, and waits for its page.</summary>
+        public void AdvanceUntilHome()
+        {
+            game.AdvanceUntil(() => Stage.ActiveScene.Name == ShellScenes.Home, maxSeconds: 180);
+            game.WaitForPage();
         }
 
         /// <summary>Waits, with the clock standing still, until a scene is the active one.</summary>

@@ -1,0 +1,177 @@
+using System.Text.Json;
+
+namespace Halvex.Tests;
+
+/// <summary>The real scenes and the packaged home page against the loopback backend.</summary>
+public sealed class SignedInJourneyTests : OnlineTest
+{
+    public SignedInJourneyTests()
+    {
+        Game.Launch();
+        Game.SignInOnLoginScreen();
+        Game.WaitForPage();
+    }
+
+    private static IGameSceneSwitchService Scenes => AppRoot.Current!.GameSceneSwitchService!;
+
+    /// <summary>The analytics events so far: the name, and the match id of those that have one.</summary>
+    private IEnumerable<string> Funnel =>
+        from line in File.ReadAllLines(DataFolder.PathOf(EventFile.Name))
+        let recorded = JsonElement.Parse(line)
+        select recorded.GetProperty("properties").TryGetProperty("match_id", out var id) ? $"{recorded.GetProperty("name")} {id}" : $"{recorded.GetProperty("name")}";
+
+    private IEnumerable<string> LevelEvents => Funnel.Where(name => name.StartsWith("level_", StringComparison.Ordinal));
+
+    [Fact]
+    public void Sign_in_home_match_upload_home_and_sign_out()
+    {
+        var player = AppRoot.Current!.CurrentPlayer!;
+        Assert.Equal(player.Name, Game.TextOnPage("#player-name"));
+        Assert.Equal(new CrashReportUser(player.OpenId, player.Name), Game.CrashReports.User);
+
+        Game.ClickCard(GameMode.GridFire);
+        var matchId = Scenes.GetCurrentMatchId();
+        Assert.False(Game.IsPageShown());
+        Game.StartMatch();
+        Game.ShootAt(Game.Targets[0].Transform.Position);
+        var score = Game.Board.Score;
+        Game.AdvanceUntilHome();
+        Assert.Contains("returned", Game.OnPage("#mode-GridFire").Classes);
+
+        Game.ClickOnPage("#sign-out");
+        Game.WaitForScene(ShellScenes.Login);
+        Assert.Equal("点击按钮登录 Pelko", Game.TextOf("StatusText"));
+        Assert.Empty(Game.All<InAppWebView>());
+        Assert.Equal((null, null), (AppRoot.Current.CurrentPlayer, Game.CrashReports.User));
+
+        Assert.Equal([Endpoints.Login, Endpoints.CreateMatchId, Endpoints.Upload], Backend.Requests.Select(request => request.Path));
+        var upload = Backend.Requests[^1];
+        Assert.InRange(score, 100, 150);
+        Assert.Contains($"\"score\":{score}", upload.Text);
+        Assert.Equal(
+            [
+                "auto_login", "login_page_enter", "login_click", "login_result",
+                $"level_enter {matchId}", $"level_complete {matchId}", $"level_exit {matchId}", "login_page_enter",
+            ],
+            Funnel);
+        Assert.Equal(["用户登录成功", "进入主页", "进入游戏", "对局结束", "退出游戏", "用户登出"], Game.CrashReports.Breadcrumbs.Select(crumb => crumb.Message));
+        Assert.DoesNotContain(Game.LogTexts, line => line.Contains(upload.Token!));
+        Assert.Empty(Game.MatchProblems);
+
+        Game.SignInOnLoginScreen();
+        Assert.Equal(player.Name, Game.TextOnPage("#player-name"));
+    }
+
+    [Fact]
+    public void A_nickname_with_quotes_and_markup_is_shown_as_text()
+    {
+        const string Nickname = "');<b>\"小\\明\"</b>";
+        AppRoot.Current!.CurrentPlayer!.Name = Nickname;
+
+        Game.RunOnPage("send('getSettings')");
+
+        Assert.Equal(Nickname, Game.TextOnPage("#player-name"));
+        Assert.Empty(Game.AllOnPage("#player-name b"));
+    }
+
+    [Fact]
+    public void Switching_endless_mode_off_restarts_under_a_new_match_id_and_the_exit_still_leads_home()
+    {
+        var (first, firstId) = PlayEndless();
+
+        AppRoot.Current!.AppSettingStore!.SetEndlessModeEnabled(false);
+        Game.AdvanceUntil(() => RuntimeContext.Current != first && Game.IsShown("Continue"));
+        var secondId = Game.Match.CurrentMatchId;
+        Game.Tap("Exit");
+        Game.AdvanceUntilHome();
+
+        Assert.NotEqual(firstId, secondId);
+        Assert.Equal([$"level_enter {firstId}", $"level_exit {firstId}", $"level_enter {secondId}", $"level_exit {secondId}"], LevelEvents);
+    }
+
+    [Fact]
+    public void An_exit_during_that_restart_wins_and_is_reported_once()
+    {
+        var (_, matchId) = PlayEndless();
+        Backend.Fail(Endpoints.CreateMatchId, Answer.Silence, times: 1);
+
+        AppRoot.Current!.AppSettingStore!.SetEndlessModeEnabled(false);
+        Game.Tap("Exit");
+        Game.AdvanceUntilHome();
+        Game.AdvanceUntil(() => Game.LogTexts.Contains("RestartCurGameMode: 用户已退出对局（API 等待期），中止重启。"));
+
+        Assert.Equal(ShellScenes.Home, Stage.ActiveScene.Name);
+        Assert.Equal([$"level_enter {matchId}", $"level_exit {matchId}"], LevelEvents);
+    }
+
+    [Fact]
+    public void A_silent_backend_frees_the_page_and_the_mode_is_entered_once_without_a_match_id()
+    {
+        Backend.Fail(Endpoints.CreateMatchId, Answer.Silence);
+
+        Game.ClickOnPage("#mode-GridFire");
+        Assert.Contains("starting", Game.OnPage("#mode-GridFire").Classes);
+        Game.Advance(11.Seconds());
+        Assert.True(Game.IsShownOnPage("#notice"));
+        Game.ClickOnPage("#mode-SpiderFire");
+        Assert.Contains("[HomeWebViewLoader] 已在进入游戏中，忽略重复请求", Game.Problems);
+
+        Game.AdvanceUntil(() => Stage.ActiveScene.Name == GameScenes.NameOf(GameMode.GridFire));
+        Assert.Null(Scenes.GetCurrentMatchId());
+        Assert.Equal(["level_enter "], LevelEvents);
+    }
+
+    [Fact]
+    public void A_player_who_signs_out_while_the_backend_is_slow_stays_signed_out()
+    {
+        Backend.Fail(Endpoints.CreateMatchId, Answer.Silence, times: 1);
+        Game.ClickOnPage("#mode-GridFire");
+
+        Game.RunOnPage("send('logout'); send('logout')");
+        Game.Advance(30.Seconds());
+
+        Assert.Equal(ShellScenes.Login, Stage.ActiveScene.Name);
+        Assert.Empty(LevelEvents);
+        Game.SignInOnLoginScreen();
+        Game.ClickCard(GameMode.GridFire);
+    }
+
+    [Fact]
+    public void A_failed_upload_still_returns_home()
+    {
+        Backend.Fail(Endpoints.Upload, new Answer(500));
+        Game.ClickCard(GameMode.GridFire);
+        var matchId = Scenes.GetCurrentMatchId();
+        Game.StartMatch();
+
+        Game.AdvanceUntilHome();
+
+        Assert.Equal(5, Backend.RequestsTo(Endpoints.Upload).Count);
+        Assert.Equal([$"level_enter {matchId}", $"level_exit {matchId}"], LevelEvents);
+    }
+
+    [Fact]
+    public void An_upload_that_ends_after_the_player_has_left_does_not_end_the_next_match()
+    {
+        Backend.Fail(Endpoints.Upload, Answer.Silence, times: 1);
+        Game.ClickCard(GameMode.GridFire);
+        Game.StartMatch();
+        Game.AdvanceUntil(() => Backend.SilencedRequests == 1);
+
+        Scenes.ExitCurGameMode().Forget();
+        Game.AdvanceUntilHome();
+        Game.ClickCard(GameMode.SpiderFire);
+        Game.Advance(15.Seconds());
+
+        Assert.Equal(2, Backend.RequestsTo(Endpoints.Upload).Count);
+        Assert.Equal(GameScenes.NameOf(GameMode.SpiderFire), Stage.ActiveScene.Name);
+    }
+
+    private (RuntimeContext Match, string? MatchId) PlayEndless()
+    {
+        AppRoot.Current!.AppSettingStore!.SetEndlessModeEnabled(true);
+        Game.ClickCard(GameMode.GridFire);
+        Game.StartMatch();
+        return (Game.Match, Scenes.GetCurrentMatchId());
+    }
+}

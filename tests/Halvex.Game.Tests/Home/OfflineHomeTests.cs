@@ -1,0 +1,99 @@
+namespace Halvex.Tests;
+
+/// <summary>The packaged home page, with no configuration and no network.</summary>
+public sealed class OfflineHomeTests : IDisposable
+{
+    private readonly TestGame _game = new();
+
+    public OfflineHomeTests() => _game.Launch();
+
+    [Fact]
+    public void The_loading_panel_gives_way_to_the_page_which_follows_the_window()
+    {
+        Assert.True(_game.IsShown("LoadingPanel"));
+        _game.WaitForPage();
+        Assert.False(_game.IsShown("LoadingPanel"));
+        Assert.False(_game.IsShownOnPage("#sign-out"));
+
+        _game.Host.Size = new Vector2(1920, 800);
+        _game.RunFrame();
+        Assert.Equal(new Rect(default, new Vector2(1920, 800)), _game.ShownWebView().Frame);
+        Assert.Empty(_game.UnexpectedProblems);
+    }
+
+    [Fact]
+    public void Every_card_enters_its_mode_and_its_exit_returns_to_the_page_with_that_card_marked()
+    {
+        foreach (var mode in Enum.GetValues<GameMode>())
+        {
+            _game.ClickCard(mode);
+            Assert.False(_game.IsPageShown());
+            _game.Tap("Exit");
+            _game.AdvanceUntilHome();
+            Assert.Single(_game.AllOnPage($"#mode-{mode}.returned"));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_headshot_range_leads_home_on_a_fresh_start(bool byExitButton)
+    {
+        _game.ClickOnPage("#first-role-aim");
+        _game.WaitForScene(HomeWebViewLoader.FirstRoleAimScene);
+        _game.RunFrame();
+        if (byExitButton)
+            _game.Tap("Exit");
+        else
+            _game.StartMatch();
+
+        _game.AdvanceUntilHome();
+
+        Assert.Contains("Last scene name is not set", _game.Problems);
+    }
+
+    [Fact]
+    public void A_double_click_enters_once()
+    {
+        var card = _game.PointOnPage("#mode-GridFire");
+        _game.Click(card);
+        _game.Click(card);
+        _game.WaitForScene(GameScenes.NameOf(GameMode.GridFire));
+        _game.SettlePages();
+
+        Assert.Single(_game.CrashReports.Breadcrumbs, crumb => crumb.Message == "进入游戏");
+    }
+
+    [Fact]
+    public void A_mode_that_cannot_be_entered_says_so_and_frees_the_page()
+    {
+        _game.WaitForPage();
+        _game.WriteContent("Levels/GridFire/config.json", "{}");
+
+        _game.ClickOnPage("#mode-GridFire");
+
+        Assert.True(_game.IsShownOnPage("#notice"));
+        Assert.Contains("[HomeWebViewLoader] EnterGameMode failed: 不支持的游戏模式", _game.Problems);
+        _game.ClickCard(GameMode.SpiderFire);
+    }
+
+    [Fact]
+    public void Settings_changed_on_the_page_hold_in_the_match_and_after_a_restart()
+    {
+        _game.ClickOnPage("#tab-settings");
+        _game.ClickOnPage("#more-Fov");
+        _game.ClickOnPage("#setting-PlayerViewModelVisible");
+        _game.ClickOnPage("#tab-modes");
+        _game.ClickCard(GameMode.GridFire);
+        Assert.Equal(61, Camera.Main!.FieldOfView);
+        Assert.False(_game.IsShown("ViewModel"));
+
+        _game.Restart();
+        _game.Launch();
+
+        Assert.Equal("61°", _game.TextOnPage("#value-Fov"));
+        Assert.False(_game.OnPage("#setting-PlayerViewModelVisible").IsChecked);
+    }
+
+    public void Dispose() => _game.Dispose();
+}

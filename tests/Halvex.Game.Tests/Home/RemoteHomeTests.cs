@@ -1,0 +1,125 @@
+using System.Text.Json;
+
+namespace Halvex.Tests;
+
+/// <summary>A home page on the loopback server that writes down every call it gets.</summary>
+public sealed class RemoteHomeTests : IDisposable
+{
+    private const string Nickname = "O'Neil \\ \"小\"\r\n<b>&</b>";
+
+    private const string Page = """
+        <body><script>
+          const send = text => window.nativeHost.postMessage('quellix://' + text);
+          for (const name of ['UserInfoLoaded', 'SettingsLoaded', 'SettingUpdated', 'ReturnFromGame', 'EnterGameFailed'])
+            window['onNative' + name] = (...args) => {
+              const line = document.body.appendChild(document.createElement('p'));
+              line.className = name;
+              line.textContent = encodeURIComponent(JSON.stringify(args));
+            };
+        </script></body>
+        """;
+
+    private readonly BackendServer _backend = new();
+    private readonly TestGame _game;
+
+    public RemoteHomeTests()
+    {
+        var pelko = _backend.PelkoConfig();
+        pelko.posterActivityUrl = $"{_backend.Url}/home.html?campaign=own-secret";
+        _game = _backend.NewGame(new DeploymentConfig { Pelko = pelko });
+        _backend.PageFolder = _game.Host.DataFolder;
+        File.WriteAllText(DataFolder.PathOf("home.html"), Page);
+        _game.Launch();
+        _game.SignInOnLoginScreen();
+        _game.WaitForPage();
+    }
+
+    private static PlayerProfile Player => AppRoot.Current!.CurrentPlayer!;
+
+    private static string Token => ((PelkoAuthService)AppRoot.Current!.AuthService!).GameToken!;
+
+    [Fact]
+    public void The_page_learns_the_player_and_the_mode_left_from_its_address_and_from_callbacks()
+    {
+        (Player.Name, Player.AvatarUrl) = (Nickname, "https://a.example/~me(1)*.png?s=2");
+        _game.Enter(GameMode.GridFire);
+        _game.Tap("Exit");
+        _game.AdvanceUntilHome();
+        _game.RunOnPage("send('webviewReady')");
+
+        Assert.Equal(
+            $"?campaign=own-secret&openid={Player.OpenId}&nickname=O%27Neil+%5c+%22%e5%b0%8f%22%0d%0a%3cb%3e%26%3c%2fb%3e"
+            + $"&avatar=https%3a%2f%2fa.example%2f~me(1)*.png%3fs%3d2&gameToken={Token}"
+            + $"&apiBaseUrl=http%3a%2f%2f127.0.0.1%3a{new Uri(_backend.Url).Port}&returnFromMode=GridFire",
+            _backend.RequestsTo("/home.html")[^1].Query);
+        Assert.Equal(2, Calls("UserInfoLoaded").Count);
+        Assert.Equal(
+            [("openid", Player.OpenId), ("nickname", Nickname), ("avatar", Player.AvatarUrl), ("gameToken", Token), ("apiBaseUrl", _backend.Url)],
+            JsonElement.Parse(Calls("UserInfoLoaded")[0])[0].EnumerateObject().Select(member => (member.Name, member.Value.GetString())));
+        Assert.Equal(["""["GridFire"]"""], Calls("ReturnFromGame"));
+    }
+
+    [Fact]
+    public void Neither_the_query_nor_the_token_reaches_the_log_even_when_the_page_sends_them_back()
+    {
+        _game.RunOnPage($"""
+            send('track?from=' + encodeURIComponent(location.href));
+            send('enterGameMode?mode={Token}');
+            send('updateSetting?value=1&key={Token}');
+            send('{Token}');
+            send('openConfigPanel?tab=1');
+            """);
+
+        Assert.Equal(5, _game.LogTexts.Count(line => line.Contains("WebView message received")));
+        Assert.Contains("[HomeWebViewLoader] WebView message received: path=openConfigPanel, rawMessage=quellix://openConfigPanel?tab=1", _game.LogTexts);
+        var told = string.Join('\n', _game.LogTexts) + JsonSerializer.Serialize(_game.CrashReports.Breadcrumbs.Select(crumb => crumb.Data));
+        Assert.All(new[] { Token, "own-secret", "nickname" }, secret => Assert.DoesNotContain(secret, told));
+    }
+
+    [Fact]
+    public void Bad_commands_leave_the_player_at_home_and_a_mode_may_be_named_in_any_case()
+    {
+        _game.RunOnPage("""
+            ['enterGameMode', 'enterGameMode?mode=Head%20Shot%20Fire', 'enterGameMode?mode=99', 'Logout',
+             'updateSetting?key=EndlessModeEnabled&value=true', 'updateSetting?key=Fov'].forEach(send)
+            """);
+
+        Assert.Equal(
+            [
+                "[HomeWebViewLoader] enterGameMode message missing 'mode' argument",
+                "[HomeWebViewLoader] Invalid GameMode: Head Shot Fire",
+                "[HomeWebViewLoader] EnterGameMode failed: 不支持的游戏模式",
+                "[HomeWebViewLoader] 未知设置 key: EndlessModeEnabled",
+            ],
+            _game.Problems.Where(line => line.StartsWith("[HomeWebViewLoader]", StringComparison.Ordinal)));
+        Assert.Single(Calls("EnterGameFailed"));
+        Assert.Empty(Calls("SettingUpdated"));
+
+        _game.RunOnPage("send('enterGameMode?mode=headshotfire'); send('enterGameMode?mode=0')");
+        _game.WaitForScene(GameScenes.NameOf(GameMode.HeadShotFire));
+        Assert.Single(_backend.RequestsTo(Endpoints.CreateMatchId));
+    }
+
+    [Fact]
+    public void A_change_is_echoed_once_however_often_the_home_scene_has_been_loaded()
+    {
+        _game.Load(ShellScenes.Home);
+        _game.WaitUntil(() => AppRoot.Current!.WebViewHolder!.IsPageReady);
+
+        _game.RunOnPage("send('updateSetting?key=PlayerViewModelVisible&value=false')");
+
+        Assert.Equal(["""["PlayerViewModelVisible",false]"""], Calls("SettingUpdated"));
+        Assert.EndsWith("""
+            "FireTouchLookEnabled":false,"PlayerViewModelVisible":true}]
+            """, Assert.Single(Calls("SettingsLoaded")));
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _backend.Dispose();
+    }
+
+    /// <summary>The arguments of each call of one callback, as JSON.</summary>
+    private List<string> Calls(string callback) => [.. _game.AllOnPage($".{callback}").Select(line => Uri.UnescapeDataString(line.Text))];
+}
