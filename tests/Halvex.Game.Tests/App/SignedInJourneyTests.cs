@@ -15,12 +15,12 @@ public sealed class SignedInJourneyTests : OnlineTest
     private static IGameSceneSwitchService Scenes => AppRoot.Current!.GameSceneSwitchService!;
 
     /// <summary>The analytics events so far: the name, and the match id of those that have one.</summary>
-    private IEnumerable<string> Funnel =>
+    private static IEnumerable<string> Funnel =>
         from line in File.ReadAllLines(DataFolder.PathOf(EventFile.Name))
         let recorded = JsonElement.Parse(line)
         select recorded.GetProperty("properties").TryGetProperty("match_id", out var id) ? $"{recorded.GetProperty("name")} {id}" : $"{recorded.GetProperty("name")}";
 
-    private IEnumerable<string> LevelEvents => Funnel.Where(name => name.StartsWith("level_", StringComparison.Ordinal));
+    private static IEnumerable<string> LevelEvents => Funnel.Where(name => name.StartsWith("level_", StringComparison.Ordinal));
 
     [Fact]
     public void Sign_in_home_match_upload_home_and_sign_out()

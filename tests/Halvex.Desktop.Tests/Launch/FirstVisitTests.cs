@@ -1,0 +1,70 @@
+using SkiaSharp;
+
+namespace Halvex.Desktop.Tests;
+
+/// <summary>The program as a player meets it: no arguments, a real window, a real mouse.</summary>
+public sealed class FirstVisitTests
+{
+    [Fact]
+    public void A_player_clicks_a_card_shoots_a_target_exits_and_is_home_again()
+    {
+        var (card, exit) = WhereToClick();
+        using var program = new RunningProgram();
+        program.WaitForLog("OnPageFinished: statusCode=200");
+        program.Focus();
+
+        program.Display.Click(card);
+        program.WaitForLog("State Enable: Preparing");
+        program.Display.Xdotool("key space");
+        program.WaitForLog("State Enable: Playing");
+        ShootATarget(program);
+
+        program.Display.Xdotool("key Escape");
+        program.WaitForLog("State Enable: Pausing");
+        program.Display.Click(exit);
+        program.WaitForLog("InjectReturnFromMode: GridFire");
+
+        // The home page is light where the range is dark, and takes clicks again.
+        program.WaitForScreen(screen => screen[4, 4].Red > 200);
+        program.WaitForLog("OnPageFinished: statusCode=200", times: 2);
+        program.Display.Click(card);
+        program.WaitForLog("State Enable: Preparing", times: 2);
+        Assert.Equal(1, program.CountInLog(" ERR "));
+        Assert.Equal(1, program.CountInLog("ERR [AppRoot] PelkoConfig 未配置"));
+        Assert.Empty(program.Errors);
+    }
+
+    /// <summary>Asks a headless game of the same size, so that the test follows the layout.</summary>
+    private static (Vector2 Card, Vector2 Exit) WhereToClick()
+    {
+        using var game = new HeadlessGame(GameScenes.Catalog(new()));
+        game.Load(GameScenes.First);
+        var card = game.PointOnPage("#mode-GridFire");
+        game.Load(GameScenes.NameOf(GameMode.GridFire));
+        return (card, game.PointOf("Exit"));
+    }
+
+    private static void ShootATarget(RunningProgram program)
+    {
+        var screen = program.WaitForScreen(screen => TargetsOn(screen).Any());
+        var centre = screen.Size / 2;
+        var toTarget = Vector3.Normalize(new Vector3(TargetsOn(screen).First() - centre, centre.Y / MathF.Tan(float.DegreesToRadians(new AppSetting().Fov / 2))));
+        var counts = Vector2.RadiansToDegrees(new(MathF.Atan2(toTarget.X, toTarget.Z), -MathF.Asin(toTarget.Y))) / MatchActionMaps.DegreesPerMouseCount;
+
+        program.Display.Xdotool($"mousemove_relative -- {(int)counts.X} {(int)counts.Y}");
+        program.WaitForScreen(IsOnTarget);
+        program.Display.Xdotool("click 1");
+        program.WaitForScreen(screen => !IsOnTarget(screen));
+    }
+
+    // On the diagonals, where the crosshair does not lie.
+    private static bool IsOnTarget(Screenshot screen) => IsAmidTarget(screen, screen.Size / 2, reach: 6);
+
+    private static IEnumerable<Vector2> TargetsOn(Screenshot screen) =>
+        screen.Where(IsTeal).Where(point => Vector2.Distance(point, screen.Size / 2) < 300 && IsAmidTarget(screen, point, reach: 15));
+
+    private static bool IsAmidTarget(Screenshot screen, Vector2 point, float reach) =>
+        new Vector2[] { new(1, 1), new(1, -1), new(-1, 1), new(-1, -1) }.All(corner => IsTeal(screen[point + corner * reach]));
+
+    private static bool IsTeal(SKColor color) => color.Green > color.Red + 60 && color.Green > color.Blue - 10;
+}
