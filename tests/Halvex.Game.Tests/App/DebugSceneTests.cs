@@ -54,8 +54,8 @@ public sealed class DebugSceneTests : IDisposable
     [Fact]
     public void The_joystick_shows_its_deflection_and_replay_starts_a_new_match()
     {
-        var finger = _game.PutFingerDown("Joystick").MoveBy(new Vector2(0, 300));
-        Assert.Equal("x 0.00   y 1.00", _game.TextOf("Deflection").Replace("-0.00", "0.00"));
+        var finger = _game.PutFingerDown("Joystick").MoveBy(new Vector2(150, -200));
+        Assert.Equal("x 0.60   y -0.80", _game.TextOf("Deflection"));
         finger.Lift();
 
         var match = _game.Match;

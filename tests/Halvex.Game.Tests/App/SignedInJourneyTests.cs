@@ -80,7 +80,7 @@ public sealed class SignedInJourneyTests : OnlineTest
         var (first, firstId) = PlayEndless();
 
         AppRoot.Current!.AppSettingStore!.SetEndlessModeEnabled(false);
-        Game.AdvanceUntil(() => RuntimeContext.Current != first && Game.IsShown("Continue"));
+        Game.AdvanceUntil(() => RuntimeContext.Current != first && Game.Phase == GamePhase.Preparing);
         var secondId = Game.Match.CurrentMatchId;
         Game.Tap("Exit");
         Game.AdvanceUntilHome();

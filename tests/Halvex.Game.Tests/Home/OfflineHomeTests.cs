@@ -28,7 +28,7 @@ public sealed class OfflineHomeTests : IDisposable
         {
             _game.ClickCard(mode);
             Assert.False(_game.IsPageShown());
-            _game.Tap("Exit");
+            _game.Tap(mode == GameMode.CustomUI ? "Leave" : "Exit");
             _game.AdvanceUntilHome();
             Assert.Single(_game.AllOnPage($"#mode-{mode}.returned"));
         }

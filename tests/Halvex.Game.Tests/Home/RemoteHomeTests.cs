@@ -42,16 +42,19 @@ public sealed class RemoteHomeTests : IDisposable
     public void The_page_learns_the_player_and_the_mode_left_from_its_address_and_from_callbacks()
     {
         (Player.Name, Player.AvatarUrl) = (Nickname, "https://a.example/~me(1)*.png?s=2");
+        var address = "";
+        AppRoot.Current!.WebViewHolder!.PageFinished += (_, _, url) => address = url;
         _game.Enter(GameMode.GridFire);
         _game.Tap("Exit");
         _game.AdvanceUntilHome();
         _game.RunOnPage("send('webviewReady')");
 
         Assert.Equal(
-            $"?campaign=own-secret&openid={Player.OpenId}&nickname=O%27Neil+%5c+%22%e5%b0%8f%22%0d%0a%3cb%3e%26%3c%2fb%3e"
+            $"{_backend.Url}/home.html?campaign=own-secret&openid={Player.OpenId}&nickname=O%27Neil+%5c+%22%e5%b0%8f%22%0d%0a%3cb%3e%26%3c%2fb%3e"
             + $"&avatar=https%3a%2f%2fa.example%2f~me(1)*.png%3fs%3d2&gameToken={Token}"
             + $"&apiBaseUrl=http%3a%2f%2f127.0.0.1%3a{new Uri(_backend.Url).Port}&returnFromMode=GridFire",
-            _backend.RequestsTo("/home.html")[^1].Query);
+            address);
+        Assert.EndsWith(_backend.RequestsTo("/home.html")[^1].Query, address, StringComparison.OrdinalIgnoreCase);
         Assert.Equal(2, Calls("UserInfoLoaded").Count);
         Assert.Equal(
             [("openid", Player.OpenId), ("nickname", Nickname), ("avatar", Player.AvatarUrl), ("gameToken", Token), ("apiBaseUrl", _backend.Url)],

@@ -73,7 +73,8 @@ public static class DebugScene
 
     private static void Joystick(SceneObject canvas)
     {
-        var disc = canvas.Panel("Joystick", Theme.HudPlate, cornerRadius: 120).At(Anchor.BottomLeft, 52, 148, 240, 240);
+        // The stick measures from its pivot, so that must be the middle of the disc.
+        var disc = canvas.Group("JoystickPlace").At(Anchor.BottomLeft, 52, 148, 240, 240).Panel("Joystick", Theme.HudPlate, cornerRadius: 120).Stretched();
         var knob = disc.Box("Knob", Theme.HudText, cornerRadius: 40).Centered(80);
         var readout = disc.Text("Deflection", "", 22, Theme.HudText).Centered(240, 32, y: -146).Require<Label>();
         var stick = disc.Add(new UIJoystick { Handle = knob.Rect });
