@@ -52,7 +52,7 @@ internal static class SignInSheetView
     {
         var button = card.Panel(name, color, cornerRadius: 16);
         button.Text("Label", chinese, 30, _navy, bold: true).Centered(200, 36, y: 14);
-        button.Text("Caption", english, 20, _navy.WithAlpha(0.7f)).Centered(200, 24, y: -20);
+        button.Text("Caption", english, 21, _navy.WithAlpha(0.85f)).Centered(200, 24, y: -20);
         return button;
     }
 }
