@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 
 namespace Halvex.Tests;
 
@@ -132,7 +133,7 @@ public sealed class SignInTests : OnlineTest
         var auth = SignIn();
         Backend.Fail(Endpoints.Login, Answer.NotJson);
 
-        var error = Assert.ThrowsAny<System.Text.Json.JsonException>(() => Game.SignIn(auth));
+        var error = Assert.ThrowsAny<JsonException>(() => Game.SignIn(auth));
 
         Assert.Equal([$"[Pelko] 登录失败: {error.Message}"], Game.Problems);
         Assert.Equal((null, null), (auth.GameToken, StoredToken));
@@ -214,10 +215,34 @@ public sealed class SignInTests : OnlineTest
 
         var macKey = auth.GetCurrentAccount()!.accessToken!.macKey!;
         Assert.Contains($"\"macKey\": \"{macKey}\"", profile.AccessToken);
+        AssertWrittenNowhere(first.GameToken!, auth.GameToken!, macKey, BackendPlay.ClientToken);
+    }
+
+    [Fact]
+    public void A_match_played_after_the_login_screen_goes_up_under_the_player_s_token_and_gives_no_secret_away()
+    {
+        Game.Launch();
+        Game.SignInOnLoginScreen();
+        Game.Enter(GameMode.GridFire);
+        Game.StartMatch();
+        Game.ShootAt(Game.Targets[0].Transform.Position);
+        var score = Game.Board.Score;
+        Backend.Fail(Endpoints.Upload, new(503), times: 2);
+
+        Game.AdvanceUntil(() => Stage.ActiveScene.Name == "Home_Scene");
+
+        var auth = (PelkoAuthService)AppRoot.Current!.AuthService!;
+        Assert.Equal([auth.GameToken, auth.GameToken, auth.GameToken], Backend.RequestsTo(Endpoints.Upload).Select(request => request.Token));
+        Assert.Contains($"\"score\":{score},\"hit_rate\":1.0000,\"kills\":1,", Assert.Single(Game.Events("level_complete")));
+        AssertWrittenNowhere(auth.GameToken!, auth.GetCurrentAccount()!.accessToken!.macKey!, BackendPlay.ClientToken);
+    }
+
+    private void AssertWrittenNowhere(params string[] secrets)
+    {
         var files = Directory.GetFiles(Game.Host.DataFolder, "*", SearchOption.AllDirectories);
         var written = string.Concat(Game.LogTexts.Concat(files.Select(file => File.ReadAllText(file, Encoding.Latin1).Replace("\0", ""))));
         Assert.Contains(files, file => file.EndsWith("secrets.bin", StringComparison.Ordinal));
-        Assert.All([first.GameToken!, auth.GameToken!, macKey, BackendPlay.ClientToken], secret => Assert.DoesNotContain(secret, written));
+        Assert.All(secrets, secret => Assert.DoesNotContain(secret, written));
     }
 
     private PelkoAuthService RestartAndAutoLogin(bool expected)
