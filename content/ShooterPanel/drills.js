@@ -6,11 +6,11 @@ const RANGE = 'range';
 const SHELVES = [
   [
     ['甩枪', 'Flicking', [
-      ['GridFire', '网格射击', 'Grid', '快速切换目标', 'Fast target switches'],
+      ['GridFire', '网格射击', 'Grid', '快速切换目标', 'Quick switching'],
       ['SixTargetsFire', '六目标', 'Six targets', '小目标精准定位', 'Fine precision'],
       ['SpiderFire', '蜘蛛射击', 'Spider', '甩出再回到中心', 'Flick out and back'],
-      ['CenterSenseFire', '中心感', 'Centre sense', '不靠准星找中心', 'Aim with no crosshair'],
-      ['FlashDodge', '背闪训练', 'Flash dodge', '转身躲闪再瞄准', 'Turn away, aim again'],
+      ['CenterSenseFire', '中心感', 'Centre sense', '不靠准星找中心', 'No crosshair to help'],
+      ['FlashDodge', '背闪训练', 'Flash dodge', '转身躲闪再瞄准', 'Turn away, re-aim'],
     ]],
     ['跟枪', 'Tracking', [
       ['FollowSingleTargetAim', '匀速跟枪', 'Tracking', '平稳跟住目标', 'Smooth, steady aim'],
@@ -26,7 +26,7 @@ const SHELVES = [
       [RANGE, '爆头靶场', 'Headshot range', '赛前热身', 'Warm up first'],
     ]],
     ['测试与工具', 'Tests and tools', [
-      ['ReactTimeTest', '反应速度', 'Reaction time', '测测你有多快', 'See how fast you are'],
+      ['ReactTimeTest', '反应速度', 'Reaction time', '测测你有多快', 'How fast are you?'],
       ['CustomUI', '自定义界面', 'HUD layout', '调整按键与布局', 'Place your controls'],
     ]],
   ],

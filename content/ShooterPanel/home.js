@@ -61,7 +61,7 @@ function showBusy(card, isBusy) {
   if (!card)
     return;
   card.classList.toggle('starting', isBusy);
-  card.querySelector('.action').textContent = isBusy ? '正在进入 Starting…' : START;
+  card.querySelector('.action').textContent = isBusy ? '进入中 Starting' : START;
 }
 
 function showTab(current) {

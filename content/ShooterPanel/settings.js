@@ -15,25 +15,25 @@ const DEGREES = { min: 1, max: 150, scale: 1, unit: '°' };
 const SETTING_COLUMNS = [
   [
     ['视角', 'Look', [
-      ['CameraSensitivity', '镜头灵敏度', 'Sensitivity', PERCENT],
+      ['CameraSensitivity', '灵敏度', 'Sensitivity', PERCENT],
       ['CameraHorizontalSensitivity', '水平灵敏度', 'Horizontal', PERCENT],
       ['CameraVerticalSensitivity', '垂直灵敏度', 'Vertical', PERCENT],
       ['FireTouchLookEnabled', '开火键转动视角', 'Look with the fire button'],
     ]],
     ['画面与声音', 'View and sound', [
-      ['Fov', '视野', 'Field of view', DEGREES],
+      ['Fov', '视野范围', 'Vertical field of view', DEGREES],
       ['Volume', '音量', 'Volume', PERCENT],
       ['PlayerViewModelVisible', '显示武器', 'Show the weapon'],
     ]],
   ],
   [
     ['陀螺仪', 'Gyroscope', [
-      ['GyroscopeEnabled', '启用陀螺仪', 'Use the gyroscope'],
+      ['GyroscopeEnabled', '启用陀螺仪', 'Look by turning the device'],
       ['GyroscopeSensitivity', '陀螺仪灵敏度', 'Sensitivity', PERCENT],
       ['GyroscopeHorizontalSensitivity', '水平灵敏度', 'Horizontal', PERCENT],
       ['GyroscopeVerticalSensitivity', '垂直灵敏度', 'Vertical', PERCENT],
-      ['GyroscopeHorizontalInverted', '水平反转', 'Invert horizontal'],
-      ['GyroscopeVerticalInverted', '垂直反转', 'Invert vertical'],
+      ['GyroscopeHorizontalInverted', '水平反转', 'Invert horizontally'],
+      ['GyroscopeVerticalInverted', '垂直反转', 'Invert vertically'],
     ]],
   ],
 ];

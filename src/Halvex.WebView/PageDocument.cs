@@ -69,10 +69,13 @@ internal sealed class PageDocument : INavigationHandler, IDisposable
 
     Task<IDocument> INavigationHandler.NavigateAsync(DocumentRequest request, CancellationToken token)
     {
-        if (Uri.TryCreate(request.Target.Href, UriKind.Absolute, out var target))
+        if (Uri.TryCreate(request.Target.Href, UriKind.Absolute, out var target) && !IsPlaceInPage(target))
             _navigation = target;
         return Task.FromResult(_dom);
     }
+
+    // Addresses compare without their fragments.
+    private bool IsPlaceInPage(Uri target) => target.Fragment.Length > 0 && target == Address;
 
     private void ReceiveMessage(string text)
     {

@@ -16,6 +16,10 @@ public sealed record Answer(int Status, string Body = "")
     /// <summary>Promises a longer body than it sends, and closes the connection.</summary>
     public bool IsCutShort { get; init; }
 
+    public string? Location { get; private init; }
+
+    public static Answer RedirectTo(string url) => new(302) { Location = url };
+
     /// <summary>The backend's envelope; a code other than 0 is a refusal.</summary>
     public static Answer Envelope(int code, string message, object? data = null, int status = 200) =>
         new(status, JsonSerializer.Serialize(new { code, message, now = DateTimeOffset.UtcNow, data }));

@@ -112,6 +112,7 @@ public sealed class BackendServer : IDisposable
         {
             var body = Encoding.UTF8.GetBytes(answer.Body);
             context.Response.StatusCode = answer.Status;
+            context.Response.Headers.Location = answer.Location;
             context.Response.ContentType = "application/json";
             context.Response.ContentLength = body.Length + (answer.IsCutShort ? 1 : 0);
             await context.Response.Body.WriteAsync(body);

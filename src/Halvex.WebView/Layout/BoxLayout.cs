@@ -25,13 +25,11 @@ internal sealed class BoxLayout(TextCache text)
     public void ArrangeIn(Space container, Box box, float width)
     {
         var styled = box.HeightOf(box.Style.Height, container.Height);
-        if (styled is null)
-            Arrange(box, width, null);
-        var height = box.LimitHeight(styled ?? box.Size.Height, container.Height);
-        if (styled is not null || height != box.Size.Height)
-            Arrange(box, width, height);
+        var isFree = styled is null && box.Style is { MinHeight.IsAuto: true, MaxHeight.IsAuto: true };
+        Arrange(box, width, isFree ? null : box.LimitHeight(styled ?? ContentHeight(box, width), container.Height));
     }
 
+    /// <summary>Remembered, or every level of nesting would double the work.</summary>
     public float ContentHeight(Box box, float width)
     {
         if (box.MeasuredHeight?.Width != width)

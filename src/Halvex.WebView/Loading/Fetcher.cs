@@ -48,7 +48,7 @@ internal static class Fetcher
                 ? new Response(address, status, await answer.Content.ReadAsByteArrayAsync().ConfigureAwait(false))
                 : new Response(address, status, [], $"status {status}");
         }
-        catch (Exception exception) when (exception is HttpRequestException or OperationCanceledException or IOException or InvalidDataException)
+        catch (Exception exception)
         {
             return new Response(address, 0, [], exception.Message);
         }

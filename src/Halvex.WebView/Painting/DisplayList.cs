@@ -23,18 +23,11 @@ internal sealed class DisplayList
     /// <summary>The area in which this list paints otherwise than an earlier one; empty when they are alike.</summary>
     public SKRect DifferenceFrom(DisplayList earlier)
     {
-        var (before, now) = (earlier.Marks, Marks);
-        var shorter = Math.Min(before.Count, now.Count);
-        int start = 0, tail = 0;
-        while (start < shorter && before[start] == now[start])
-            start++;
-        while (start + tail < shorter && before[^(tail + 1)] == now[^(tail + 1)])
-            tail++;
-
-        var changed = before.Count == now.Count
-            ? before.Zip(now).Where(pair => pair.First != pair.Second).SelectMany(pair => new[] { pair.First, pair.Second })
-            : before[start..^tail].Concat(now[start..^tail]);
-        return ReachOf(changed);
+        var changed = earlier.Marks.ToHashSet();
+        changed.SymmetricExceptWith(Marks);
+        bool IsKept(Mark mark) => !changed.Contains(mark);
+        var keptTheirOrder = earlier.Marks.Where(IsKept).SequenceEqual(Marks.Where(IsKept));
+        return ReachOf(keptTheirOrder ? changed : earlier.Marks.Concat(Marks));
     }
 
     private static SKRect ReachOf(IEnumerable<Mark> marks) => marks.Select(mark => mark.Reach).DefaultIfEmpty().Aggregate(SKRect.Union);

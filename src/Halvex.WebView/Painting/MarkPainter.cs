@@ -18,7 +18,7 @@ internal sealed class MarkPainter(SKCanvas canvas, float scale, TextCache text) 
                 BeginClip(bounds, style);
                 break;
             case MarkKind.BeginFade:
-                canvas.SaveLayer(bounds, Fill(SKColors.Black.WithAlpha((byte)(style.Opacity * 255))));
+                canvas.SaveLayer(bounds, Fill(SKColors.Black.WithAlpha((byte)MathF.Round(style.Opacity * 255))));
                 break;
             case MarkKind.End:
                 canvas.Restore();

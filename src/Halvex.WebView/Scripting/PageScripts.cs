@@ -18,7 +18,7 @@ internal sealed class PageScripts : IDisposable
     /// <summary>What the DOM library leaves out, or would run on the wall clock or on threads of its own.</summary>
     private const string Prelude = """
         (post, log, addTimer, removeTimer, width, height) => {
-          const define = (name, value) => globalThis[name] = value;
+          const define = (name, value) => Object.defineProperty(globalThis, name, { value, writable: true, configurable: true });
           const timer = repeats => (callback, delay, ...args) => addTimer(() => callback(...args), Number(delay) / 1000, repeats);
           const write = (...parts) => log(parts.map(String).join(' '));
           define('nativeHost', { postMessage: text => post(String(text)) });

@@ -1,4 +1,5 @@
 using System.Text;
+using AngleSharp;
 using AngleSharp.Css;
 using AngleSharp.Css.Dom;
 using AngleSharp.Css.Parser;
@@ -72,10 +73,12 @@ internal sealed class Cascade
     }
 
     /// <summary>One rule for each selector, from the weakest to the strongest.</summary>
-    private IEnumerable<Rule> RulesOf(IEnumerable<string> sheets)
+    private List<Rule> RulesOf(IEnumerable<string> sheets)
     {
-        var selectors = new CssSelectorParser();
-        return
+        // Only the parser of a context with CSS knows the states that the pointer sets on elements.
+        using var context = BrowsingContext.New(Configuration.Default.WithCss());
+        var selectors = context.GetService<ICssSelectorParser>()!;
+        var rules =
             from sheet in sheets
             from rule in StyleRulesIn(_parser.ParseStyleSheet(_variables.PutInto(sheet)).Rules)
             let declarations = DeclarationsOf(rule.Style)
@@ -84,6 +87,7 @@ internal sealed class Cascade
             where selector is not null
             orderby selector.Specificity
             select new Rule(selector, declarations);
+        return [.. rules];
     }
 
     private IEnumerable<ICssStyleRule> StyleRulesIn(ICssRuleList rules) => rules.SelectMany(rule => rule switch
