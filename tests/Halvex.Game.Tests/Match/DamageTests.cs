@@ -70,7 +70,8 @@ public sealed class DamageTests : MatchTest
     public void Head_and_body_have_their_own_damage_and_score_and_a_death_adds_its_own()
     {
         const string Options = "health = 10, headDamage = 7, bodyDamage = 2, headBeatScore = 30, bodyBeatScore = 4, deathBaseScore = 500";
-        Play(TargetAhead(Options) + "function onTargetDeath(id) Log.Info(id .. ' ' .. tostring(Target:GetPosition(id, __LUA_ENV__))) end", mode: GameMode.HeadShotFire);
+        const string OnDeath = "function onTargetDeath(id) Log.Info(id .. ' ' .. tostring(Target:GetPosition(id, __LUA_ENV__))) end";
+        Play(TargetAhead(Options) + OnDeath, mode: GameMode.HeadShotFire);
         var (figure, parts) = (Game.Targets[0], Game.All<HumanoidPoseDriver>().Single());
 
         Game.ShootAt(parts.Head!.Position);

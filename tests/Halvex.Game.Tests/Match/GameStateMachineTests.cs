@@ -23,7 +23,8 @@ public sealed class GameStateMachineTests : MatchTest
         _machine.RequestOverlay(State("f"));
         _machine.TickUpdate();
         Assert.Equal(
-            "c.tick c.disable c.exit b.enable b.disable d.enter d.enable d.disable d.exit b.exit e.enter e.enable e.disable f.enter f.enable", TakeCalls());
+            "c.tick c.disable c.exit b.enable b.disable d.enter d.enable d.disable d.exit b.exit e.enter e.enable e.disable f.enter f.enable",
+            TakeCalls());
 
         _machine.Destroy();
         Assert.Equal("f.exit e.exit", TakeCalls());

@@ -40,7 +40,8 @@ public sealed class LevelScriptTests : MatchTest
     {
         Play("""
             local trap = setmetatable({}, { __index = function() error('trap') end, __tostring = function() error('trap') end })
-            local junk = table.pack(nil, true, 1, 1.5, -0.0, 0 / 0, math.huge, 1e300, math.mininteger, 'text', '\0\xff', {}, trap, print, coroutine.create(print), __LUA_ENV__)
+            local junk = table.pack(nil, true, 1, 1.5, -0.0, 0 / 0, math.huge, 1e300, math.mininteger, 'text', '\0\xff',
+              {}, trap, print, coroutine.create(print), __LUA_ENV__)
             function onInit()
               for _, library in ipairs { Target, Flash, Log } do
                 for _, operation in pairs(library) do

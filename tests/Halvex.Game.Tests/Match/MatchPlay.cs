@@ -5,7 +5,8 @@ public static class MatchPlay
 {
     extension(TestGame game)
     {
-        public RuntimeContext Match => RuntimeContext.Current ?? throw new InvalidOperationException($"No match runs:\n{string.Join('\n', game.Problems)}");
+        public RuntimeContext Match =>
+            RuntimeContext.Current ?? throw new InvalidOperationException($"No match runs:\n{string.Join('\n', game.Problems)}");
 
         public GamePhase Phase => game.Match.CurrentGamePhase;
 

@@ -57,7 +57,9 @@ public sealed class PhaseTests : MatchTest
         var resume = Game.PointOf("Resume");
 
         Game.Send(
-            InputEvent.MouseButton(Control.MouseLeft, true, resume), InputEvent.MouseButton(Control.MouseLeft, false, resume), InputEvent.Key(Control.Escape, true));
+            InputEvent.MouseButton(Control.MouseLeft, true, resume),
+            InputEvent.MouseButton(Control.MouseLeft, false, resume),
+            InputEvent.Key(Control.Escape, true));
         Game.Advance(1.Seconds());
 
         Assert.Equal(2, Game.LogTexts.Count(line => line == "PausingState OnPauseToggleRequested"));

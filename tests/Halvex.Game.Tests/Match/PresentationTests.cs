@@ -32,13 +32,13 @@ public sealed class PresentationTests : MatchTest
     public void The_scheduler_ticks_what_the_mask_allows_and_tells_each_component_of_a_change_once()
     {
         var (scheduler, calls) = (new RenderCompScheduler(), new List<string>());
-        var (gameplay, ui, late) = (Visual("gameplay", RenderCompCategory.Gameplay), Visual("ui", RenderCompCategory.UI), Visual("late", RenderCompCategory.Gameplay));
+        var ui = Visual("ui", RenderCompCategory.UI);
 
-        scheduler.Register(gameplay);
+        scheduler.Register(Visual("gameplay", RenderCompCategory.Gameplay));
         scheduler.Register(ui);
         scheduler.Register(ui);
         scheduler.SetStateMask(RenderCompCategory.UI | RenderCompCategory.Global);
-        scheduler.Register(late);
+        scheduler.Register(Visual("late", RenderCompCategory.Gameplay));
         scheduler.TickRender(0);
         scheduler.SetStateMask(RenderCompCategory.All);
         scheduler.SetStateMask(RenderCompCategory.All);
