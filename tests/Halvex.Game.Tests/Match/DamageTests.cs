@@ -2,8 +2,6 @@ namespace Halvex.Tests;
 
 public sealed class DamageTests : MatchTest
 {
-    private const string Rifle = """{ "weapon": "rifle" }""";
-
     [Theory]
     [InlineData(0, 1, 150)]
     [InlineData(0.5f, 1, 125)]
@@ -51,7 +49,7 @@ public sealed class DamageTests : MatchTest
     [Fact]
     public void The_rifle_fires_while_held_and_also_for_a_click_shorter_than_a_frame()
     {
-        Play("", Rifle);
+        Play("", """{ "weapon": "rifle" }""");
         Game.Fire();
         Game.Advance(1.Seconds());
         Assert.Equal(1, Tally.Misses);
@@ -111,7 +109,7 @@ public sealed class DamageTests : MatchTest
     [Fact]
     public void No_press_made_outside_play_is_fired()
     {
-        Game.LoadLevel(TargetAhead(), Rifle);
+        Game.LoadLevel(TargetAhead());
         Game.Click("Continue");
         while (Game.Phase != GamePhase.Playing)
             PressFireInThisFrame();
