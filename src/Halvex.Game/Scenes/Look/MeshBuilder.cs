@@ -56,13 +56,14 @@ public sealed class MeshBuilder
     public MeshBuilder Capsule(Vector3 from, Vector3 to, float fromRadius, float toRadius, int sides)
     {
         var steps = Math.Max(2, sides / 4);
-        List<Ring> rings = [.. Cap(0, fromRadius, -MathF.PI / 2), .. Cap(Vector3.Distance(from, to), toRadius, 0).Skip(from == to ? 1 : 0)];
+        var rings = new Ring[2 * (steps + 1)];
+        for (var step = 0; step <= steps; step++)
+        {
+            var (sin, cos) = float.SinCosPi(0.5f * step / steps);
+            rings[steps - step] = new Ring(new Vector2(-sin, cos) * fromRadius, new Vector2(-sin, cos));
+            rings[steps + 1 + step] = new Ring(new Vector2(Vector3.Distance(from, to) + sin * toRadius, cos * toRadius), new Vector2(sin, cos));
+        }
         return Turn(from, to, rings, sides);
-
-        IEnumerable<Ring> Cap(float along, float radius, float start) =>
-            from step in Enumerable.Range(0, steps + 1)
-            let normal = new Vector2(MathF.Sin(start + step * MathF.PI / 2 / steps), MathF.Cos(start + step * MathF.PI / 2 / steps))
-            select new Ring(new Vector2(along, 0) + normal * radius, normal);
     }
 
     /// <summary>A rod with flat ends.</summary>
@@ -92,7 +93,7 @@ public sealed class MeshBuilder
         return this;
     }
 
-    private MeshBuilder Turn(Vector3 from, Vector3 to, List<Ring> rings, int sides)
+    private MeshBuilder Turn(Vector3 from, Vector3 to, Ring[] rings, int sides)
     {
         var axis = from == to ? Vector3.UnitY : Vector3.Normalize(to - from);
         var facing = Rotations.LookAlong(axis);
@@ -133,8 +134,7 @@ public sealed class MeshBuilder
             var first = _vertices.Count;
             foreach (var corner in face)
                 AddVertex(At(corner, outer), Vector3.UnitX);
-            foreach (var (a, b, c) in outline.Triangles())
-                AddTriangle(first + a, first + b, first + c);
+            outline.Triangulate((a, b, c) => AddTriangle(first + a, first + b, first + c));
         });
 
         static Vector3 At(Vector2 corner, float x) => new(x, corner.Y, corner.X);

@@ -5,8 +5,10 @@ internal sealed class Outline
 {
     public Outline(ReadOnlySpan<(float X, float Y)> corners)
     {
-        Corners = [.. corners.ToArray().Select(corner => new Vector2(corner.X, corner.Y))];
-        if (Corners.Select((corner, i) => Cross(corner, After(i))).Sum() < 0)
+        Corners = new Vector2[corners.Length];
+        for (var i = 0; i < corners.Length; i++)
+            Corners[i] = new Vector2(corners[i].X, corners[i].Y);
+        if (Enumerable.Range(0, Corners.Length).Sum(i => Cross(Corners[i], After(i))) < 0)
             Array.Reverse(Corners);
     }
 
@@ -21,28 +23,31 @@ internal sealed class Outline
     }
 
     /// <summary>The corners with every edge moved inward.</summary>
-    public Vector2[] Inset(float distance) =>
-    [
-        .. Corners.Select((corner, i) =>
+    public Vector2[] Inset(float distance)
+    {
+        var inset = new Vector2[Corners.Length];
+        for (var i = 0; i < inset.Length; i++)
         {
-            var (before, after) = (NormalAfter((i + Corners.Length - 1) % Corners.Length), NormalAfter(i));
-            return corner - (before + after) * distance / (1 + Vector2.Dot(before, after));
-        }),
-    ];
+            var (before, after) = (NormalAfter((i + inset.Length - 1) % inset.Length), NormalAfter(i));
+            inset[i] = Corners[i] - (before + after) * distance / (1 + Vector2.Dot(before, after));
+        }
+        return inset;
+    }
 
-    /// <summary>Cuts off one pointed corner after another until nothing is left.</summary>
-    public IEnumerable<(int A, int B, int C)> Triangles()
+    /// <summary>Cuts off one pointed corner after another until nothing is left, and reports the three corners of each cut.</summary>
+    public void Triangulate(Action<int, int, int> cut)
     {
         var left = Enumerable.Range(0, Corners.Length).ToList();
         while (left.Count >= 3)
         {
-            var ear = left.Select((corner, i) => (A: left[(i + left.Count - 1) % left.Count], B: corner, C: left[(i + 1) % left.Count]))
-                .First(triangle => IsEar(triangle.A, triangle.B, triangle.C));
-            left.Remove(ear.B);
-            yield return ear;
+            var ear = Enumerable.Range(0, left.Count).First(i => IsEar(Left(i - 1), Left(i), Left(i + 1)));
+            cut(Left(ear - 1), Left(ear), Left(ear + 1));
+            left.RemoveAt(ear);
         }
 
-        bool IsEar(int a, int b, int c) => Turn(a, b, c) >= 0 && !left.Any(p => Turn(a, b, p) > 0 && Turn(b, c, p) > 0 && Turn(c, a, p) > 0);
+        int Left(int i) => left[(i + left.Count) % left.Count];
+
+        bool IsEar(int a, int b, int c) => Turn(a, b, c) >= 0 && !left.Exists(p => Turn(a, b, p) > 0 && Turn(b, c, p) > 0 && Turn(c, a, p) > 0);
     }
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;

@@ -16,7 +16,7 @@ public static class Armoury
         WeaponId = "pistol",
         FireMode = FireMode.SemiAuto,
         FireCooldown = 0.1f,
-        WeaponPrefab = PistolModel.Template,
+        WeaponPrefab = WeaponRig.ModelTemplate("Pistol", PistolModel.Muzzle, PistolModel.Build),
         ViewOffset = _pistolAtHip.Position,
         MountRotation = _pistolAtHip.EulerAngles,
         ArmsAnimatorController = new(
@@ -35,7 +35,7 @@ public static class Armoury
         WeaponId = "rifle",
         FireMode = FireMode.FullAuto,
         FireCooldown = 0.09f,
-        WeaponPrefab = RifleModel.Template,
+        WeaponPrefab = WeaponRig.ModelTemplate("Rifle", RifleModel.Muzzle, RifleModel.Build),
         ViewOffset = _rifleAtHip.Position,
         MountRotation = _rifleAtHip.EulerAngles,
         ArmsAnimatorController = new(

@@ -4,6 +4,7 @@ namespace Halvex;
 internal static class Hands
 {
     private const int Sides = 8;
+    private const int FingerSides = 6;
     private const float FingerRadius = 10.5f;
 
     /// <summary>The right hand, around a grip that hangs from the origin.</summary>
@@ -21,16 +22,16 @@ internal static class Hands
     /// <summary>A hand from its joints; the thumb starts at its ball, and each finger at its knuckle.</summary>
     public static MeshBuilder Hand(this MeshBuilder mesh, Vector3 wrist, Vector3 elbow, Vector3[] thumb, params Vector3[][] fingers)
     {
-        mesh.Paint(WeaponPaints.Glove).Capsule(wrist, thumb[0], 23, 18, Sides).Digit(thumb, 15);
+        mesh.Paint(WeaponPaints.Glove).Capsule(wrist, thumb[0], 23, 18, Sides).Digit(thumb, 15, Sides);
         foreach (var finger in fingers)
-            mesh.Capsule(wrist, finger[0], 23, FingerRadius + 2, Sides).Digit(finger, FingerRadius + 1);
+            mesh.Capsule(wrist, finger[0], 23, FingerRadius + 2, Sides).Digit(finger, FingerRadius + 1, FingerSides);
         return mesh.Padding(wrist, thumb, fingers).Forearm(wrist, elbow);
     }
 
-    private static void Digit(this MeshBuilder mesh, Vector3[] joints, float rootRadius)
+    private static void Digit(this MeshBuilder mesh, Vector3[] joints, float rootRadius, int sides)
     {
         for (var i = 1; i < joints.Length; i++)
-            mesh.Capsule(joints[i - 1], joints[i], RadiusAt(i - 1), RadiusAt(i), Sides);
+            mesh.Capsule(joints[i - 1], joints[i], RadiusAt(i - 1), RadiusAt(i), sides);
 
         float RadiusAt(int joint) => float.Lerp(rootRadius, FingerRadius - 1, joint / (joints.Length - 1f));
     }

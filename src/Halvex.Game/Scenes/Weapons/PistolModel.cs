@@ -11,11 +11,13 @@ internal static class PistolModel
     private static readonly Mesh _frame = new MeshBuilder().Frame().Placed(new(0, -52, 24), new(15, 0, 0), GripInHands).Build();
     private static readonly Mesh _slide = new MeshBuilder().Slide().Sights().Build();
 
-    public static Template Template { get; } = WeaponRig.ModelTemplate("Pistol", muzzle: new(0, Bore, 196), model =>
+    public static Vector3 Muzzle => new(0, Bore, 196);
+
+    public static void Build(SceneObject model)
     {
         model.Part("Frame", _frame);
         model.Part(WeaponRig.Slide, _slide).SightDot(new(0, 0, FrontSight), diameter: 3.8f);
-    });
+    }
 
     private static MeshBuilder Frame(this MeshBuilder mesh) => mesh
         .Paint(Gunmetal).Cylinder(new(0, Bore, 60), new(0, Bore, 184), 7.5f, 10)
@@ -25,7 +27,7 @@ internal static class PistolModel
         .Paint(Recess).OnBothSides(side =>
         {
             side.Box(new(13.4f, -45, 144), new(1, 3, 48));
-            side.Paint(Gunmetal).Box(new(14, -41, 62), new(3, 5, 20), 1);
+            side.Paint(Gunmetal).Box(new(14, -41, 62), new(3, 5, 20));
         });
 
     private static void GripInHands(MeshBuilder grip) => grip
@@ -43,9 +45,9 @@ internal static class PistolModel
 
     private static MeshBuilder Slide(this MeshBuilder mesh) => mesh
         .Paint(Steel).Profile(27, 4.5f, (-10, -38), (-8, -14), (-4, -9), (174, -9), (180, -15), (180, -30), (174, -38))
-        .Paint(Polymer).Box(new(0, -25, -8.5f), new(13, 18, 3), 1)
-        .Paint(Recess).Box(new(3, -13.6f, 84), new(17, 10, 38), 1)
-        .Paint(Gunmetal).Box(new(2.5f, -13, 84), new(13, 9.6f, 34), 1)
+        .Paint(Polymer).Box(new(0, -25, -8.5f), new(13, 18, 3))
+        .Paint(Recess).Box(new(3, -13.6f, 84), new(17, 10, 38))
+        .Paint(Gunmetal).Box(new(2.5f, -13, 84), new(13, 9.6f, 34))
         .OnBothSides(side =>
         {
             foreach (var z in (ReadOnlySpan<float>)[6, 14, 22, 30, 38, 138, 146, 154])
@@ -54,8 +56,8 @@ internal static class PistolModel
 
     // A wide notch with low ears and a thin post, so that even the smallest target shows around the dot.
     private static MeshBuilder Sights(this MeshBuilder mesh) => mesh
-        .Paint(Recess).Box(new(0, -8, 4), new(20, 3, 12), 0.6f)
-        .Box(new(0, -5.5f, FrontSight + 2), new(2.4f, 9, 7), 0.4f)
+        .Paint(Recess).Box(new(0, -8, 4), new(20, 3, 12))
+        .Box(new(0, -5.5f, FrontSight + 2), new(2.4f, 9, 7))
         .OnBothSides(ear => ear
             .Box(new(7.6f, -4.5f, 3), new(4.8f, 7, 8), 0.8f)
             .Paint(Color.White).Cylinder(new(7.6f, -3.8f, -1.3f), new(7.6f, -3.8f, 0), 1.2f, 8));

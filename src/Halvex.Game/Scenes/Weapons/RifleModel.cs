@@ -9,8 +9,9 @@ internal static class RifleModel
 
     private static readonly Mesh _mesh = new MeshBuilder().Receiver().Magazine().Stock().Handguard().Barrel().Sight().InHands().Build();
 
-    public static Template Template { get; } =
-        WeaponRig.ModelTemplate("Rifle", muzzle: new(0, Bore, 510), model => model.Part("Body", _mesh).SightDot(default, diameter: 1.5f));
+    public static Vector3 Muzzle => new(0, Bore, 510);
+
+    public static void Build(SceneObject model) => model.Part("Body", _mesh).SightDot(default, diameter: 1.5f);
 
     private static MeshBuilder Receiver(this MeshBuilder mesh)
     {
@@ -18,14 +19,14 @@ internal static class RifleModel
             .Paint(Polymer).Profile(32, 3, (-112, -78), (84, -78), (84, -92), (78, -132), (8, -138), (4, -108), (-84, -108), (-112, -92))
             .Profile(12, 1.5f, (6, -130), (6, -137), (-58, -140), (-58, -134))
             .Box(new(0, -46, -108), new(32, 6, 10), 2)
-            .Box(new(0, -41, 124), new(17, 6, 436), 1)
+            .Box(new(0, -41, 124), new(17, 6, 436))
             .Paint(Steel).Profile(6, 1, (-34, -106), (-26, -106), (-27, -118), (-22, -128), (-31, -122))
             .OnBothSides(side => side
-                .Box(new(16.5f, -91, -66), new(4, 6, 24), 1.2f)
+                .Box(new(16.5f, -91, -66), new(4, 6, 24))
                 .Cylinder(new(14, -87, 72), new(17.2f, -87, 72), 3.5f, 8)
-                .Box(new(17, -84, -4), new(4, 20, 10), 1.2f)
-                .Paint(Recess).Box(new(17.8f, -61, 22), new(1, 11, 84), 0.3f)
-                .Paint(Steel).Box(new(18.2f, -61, 6), new(1.4f, 7, 44), 0.3f))
+                .Box(new(17, -84, -4), new(4, 20, 10))
+                .Paint(Recess).Box(new(17.8f, -61, 22), new(1, 11, 84))
+                .Paint(Steel).Box(new(18.2f, -61, 6), new(1.4f, 7, 44)))
             .Paint(Polymer);
         for (var z = -88; z <= 336; z += 20)
             mesh.Box(new(0, -37.5f, z), new(21, 4, 11));
@@ -48,7 +49,7 @@ internal static class RifleModel
         .Paint(Recess).OnBothSides(side =>
         {
             for (var z = 124; z <= 308; z += 46)
-                side.Box(new(20.6f, -62, z), new(1.6f, 9, 32), 0.5f);
+                side.Box(new(20.6f, -62, z), new(1.6f, 9, 32));
         });
 
     private static MeshBuilder Barrel(this MeshBuilder mesh) => mesh
