@@ -7,9 +7,6 @@ public sealed class IndicatorBoardUI : Component
 {
     private const string EndlessTime = "99:99";
 
-    // Commas between thousands on every device, as in American English.
-    private static readonly CultureInfo _scoreCulture = CultureInfo.InvariantCulture;
-
     private GameEventBus? _bus;
     private float _downCounterSeconds;
     private int? _shownScore;
@@ -36,8 +33,9 @@ public sealed class IndicatorBoardUI : Component
             return;
         }
 
+        // Commas between thousands on every device, as in American English.
         if (Changes(ref _shownScore, board.Score))
-            ScoreText?.Text = board.Score.ToString("N0", _scoreCulture);
+            ScoreText?.Text = board.Score.ToString("N0", CultureInfo.InvariantCulture);
 
         var percent = Numbers.RoundToInt(board.HitRate * 100);
         if (Changes(ref _shownPercent, percent))

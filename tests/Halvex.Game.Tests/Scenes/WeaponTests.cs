@@ -21,8 +21,22 @@ public sealed class WeaponTests : IDisposable
 
         _game.Press(Control.MouseRight);
         _game.Advance(0.2.Seconds());
-        var dot = SeenFromEye(_game.Find("SightDot").Transform.Position);
-        Assert.Equal(0, float.Hypot(dot.X, dot.Y) / dot.Z, 0.0001);
+        AssertDotIsOnTheCentre();
+    }
+
+    [Fact]
+    public void The_dot_of_the_rifle_stays_on_the_centre_through_a_burst()
+    {
+        Play(GameMode.DeltaForceFireEasy);
+        _game.Press(Control.MouseRight);
+        _game.Advance(0.2.Seconds());
+
+        _game.Hold(Control.MouseLeft);
+        _game.AdvanceUntil(() =>
+        {
+            AssertDotIsOnTheCentre();
+            return _game.Host.Sounds.Count == 3;
+        });
     }
 
     [Theory]
@@ -76,6 +90,12 @@ public sealed class WeaponTests : IDisposable
     {
         _game.LoadAlone(drill);
         _game.StartMatch();
+    }
+
+    private void AssertDotIsOnTheCentre()
+    {
+        var dot = SeenFromEye(_game.Find("SightDot").Transform.Position);
+        Assert.Equal(0, float.Hypot(dot.X, dot.Y) / dot.Z, 0.0001);
     }
 
     private Vector3 SeenFromEye(Vector3 point) => Vector3.Transform(point, _game.Eye.WorldToLocal);

@@ -22,7 +22,7 @@ public static class Armoury
         ArmsAnimatorController = new(
         [
             RaiseToSights(_pistolAtHip, eyeRelief: 0.4f),
-            new TriggeredMotion(FireParameter, WeaponRig.Kick, 0.16f, new(new(0, 0, -0.025f), new(-5, 0, 0))),
+            Kick(_pistolAtHip, seconds: 0.16f, back: 0.025f, liftDegrees: 5),
             new TriggeredMotion(FireParameter, WeaponRig.Slide, 0.09f, new(new(0, 0, -28)), PeakAt: 0.3f),
         ]),
         FireClip = new ShotSound(Seconds: 0.2f, CrackHertz: 9000, ThumpHertz: 120).Synthesise(),
@@ -41,13 +41,16 @@ public static class Armoury
         ArmsAnimatorController = new(
         [
             RaiseToSights(_rifleAtHip, eyeRelief: 0.21f),
-            // Straight back, and turned about the dot, so that the dot stays on the centre through a burst.
-            new TriggeredMotion(FireParameter, WeaponRig.Kick, 0.085f, new(new(0, 0, -0.014f), new(-1, 0, 0)), PeakAt: 0.3f),
+            Kick(_rifleAtHip, seconds: 0.085f, back: 0.014f, liftDegrees: 1),
         ]),
         FireClip = new ShotSound(Seconds: 0.16f, CrackHertz: 6500, ThumpHertz: 85).Synthesise(),
         FireVolume = 0.85f,
         MuzzleFlashPrefab = MuzzleFlash.Template(size: 0.085f),
     };
+
+    /// <summary>Back along the line of sight and turned about the rear sight, which so stays on the centre through a burst.</summary>
+    private static TriggeredMotion Kick(PoseOffset hip, float seconds, float back, float liftDegrees) => new(FireParameter, WeaponRig.Kick, seconds,
+        new PoseOffset(Vector3.Transform(Vector3.UnitZ * -back, Rotations.FromEuler(hip.EulerAngles)), Vector3.UnitX * -liftDegrees));
 
     /// <summary>Undoes the hip pose, which lays the model's z axis on the camera's.</summary>
     private static HeldMotion RaiseToSights(PoseOffset hip, float eyeRelief) => new(AimParameter, WeaponRig.Raise, RaiseSeconds, new PoseOffset(

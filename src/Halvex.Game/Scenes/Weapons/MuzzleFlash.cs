@@ -18,10 +18,10 @@ internal sealed class MuzzleFlash : Component
         {
             Count = 12,
             Lifetime = 0.05f,
-            Speed = size * 120,
+            Speed = size * 75,
             Spread = 8,
             StartSize = size * 0.6f,
-            EndSize = size * 0.2f,
+            EndSize = size * 0.35f,
             Color = Color.Hex(0xFF8A2A, 0.55f),
             Layer = RenderLayer.ViewModel,
         });
