@@ -9,16 +9,14 @@ public static class Icons
     public static Sprite Pause { get; } = Blank().Fill(Sprite.RoundedBox(6, 4.5f, 4.2f, 15, 1.3f) + Sprite.RoundedBox(13.8f, 4.5f, 4.2f, 15, 1.3f));
     public static Sprite Settings { get; } = Line(Gear() + Sprite.Circle(12, 12, 2.9f), 1.8f);
     public static Sprite Exit { get; } = Line("M10 4H6a2 2 0 0 0-2 2v12a2 2 0 0 0 2 2h4M10 12h10.5M16.5 8l4 4-4 4");
-    public static Sprite Replay { get; } = Line("M4.6 9.5A8 8 0 1 1 4.8 15M4 4.5v5h5");
     public static Sprite Plus { get; } = Line("M12 5v14M5 12h14", 2.6f);
     public static Sprite Minus { get; } = Line("M5 12h14", 2.6f);
     public static Sprite Check { get; } = Line("M5 12.5l4.5 4.5L19 7.5", 2.6f);
     public static Sprite Close { get; } = Line("M6 6l12 12M18 6L6 18", 2.6f);
-    public static Sprite Previous { get; } = Line("M15 5l-7 7 7 7", 2.6f);
-    public static Sprite Next { get; } = Line("M9 5l7 7-7 7", 2.6f);
 
     /// <summary>A cartridge.</summary>
-    public static Sprite Fire { get; } = Blank().Fill("M12 1.5c1.9 1.6 3 4 3 7H9c0-3 1.1-5.4 3-7zM8.6 9.5h6.8v9.8H8.6z" + Sprite.RoundedBox(8, 20.2f, 8, 1.8f, 0.6f));
+    public static Sprite Fire { get; } =
+        Blank().Fill("M12 1.5c1.9 1.6 3 4 3 7H9c0-3 1.1-5.4 3-7zM8.6 9.5h6.8v9.8H8.6z" + Sprite.RoundedBox(8, 20.2f, 8, 1.8f, 0.6f));
 
     public static Sprite Aim { get; } = Line(Sprite.Circle(12, 12, 7.5f) + "M12 2v5M12 17v5M2 12h5M17 12h5", 1.6f).Fill(Sprite.Circle(12, 12, 1.4f));
 

@@ -9,7 +9,8 @@ public static class HudElements
     public static HudElement Aim { get; } = new("Aim", "瞄准 Aim", Anchor.BottomRight, new(-120, 356), new(120), Showing(HudSprites.Aim));
     public static HudElement ScoreBoard { get; } = new("ScoreBoard", "计分板 Score board", Anchor.Top, new(0, -76), new(640, 104), DressScoreBoard);
     public static HudElement Pause { get; } = new("Pause", "暂停 Pause", Anchor.TopRight, new(-264, -64), _topButtonSize, Showing(HudSprites.Pause));
-    public static HudElement Settings { get; } = new("Settings", "设置 Settings", Anchor.TopRight, new(-168, -64), _topButtonSize, Showing(HudSprites.Settings));
+    public static HudElement Settings { get; } =
+        new("Settings", "设置 Settings", Anchor.TopRight, new(-168, -64), _topButtonSize, Showing(HudSprites.Settings));
     public static HudElement Exit { get; } = new("Exit", "退出 Exit", Anchor.TopRight, new(-72, -64), _topButtonSize, Showing(HudSprites.Exit));
     public static HudElement FovReadout { get; } = new("FovReadout", "视野 Field of view", Anchor.BottomLeft, new(272, 46), new(480, 44), DressFovReadout);
 
@@ -41,6 +42,7 @@ public static class HudElements
         Cell("Horizontal", "H: 91.49", Theme.HudText, x: 246);
         Cell("Diagonal", "D: 99.33", Theme.HudText, x: 364);
 
-        void Cell(string name, string text, Color color, float x) => readout.Text(name, text, 20, color, align: Anchor.Left).At(Anchor.Left, x, 0, 110, 28);
+        void Cell(string name, string text, Color color, float x) =>
+            readout.Text(name, text, 20, color, align: Anchor.Left).At(Anchor.Left, x, 0, 110, 28);
     }
 }

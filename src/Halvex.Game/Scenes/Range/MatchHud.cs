@@ -68,7 +68,12 @@ internal static class MatchHud
     private static void FovReadout(SceneObject canvas)
     {
         var readout = canvas.Place(HudElements.FovReadout);
-        readout.Add(new FovDataBar { VText = readout.LabelNamed("Vertical"), HText = readout.LabelNamed("Horizontal"), DText = readout.LabelNamed("Diagonal") });
+        readout.Add(new FovDataBar
+        {
+            VText = readout.LabelNamed("Vertical"),
+            HText = readout.LabelNamed("Horizontal"),
+            DText = readout.LabelNamed("Diagonal"),
+        });
     }
 
     private static void FireControl(SceneObject canvas)

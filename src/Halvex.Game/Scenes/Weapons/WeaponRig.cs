@@ -32,7 +32,8 @@ internal static class WeaponRig
         return weapon;
     });
 
-    public static SceneObject Part(this SceneObject parent, string name, Mesh mesh) => parent.Model(name, mesh, WeaponPaints.Painted, RenderLayer.ViewModel);
+    public static SceneObject Part(this SceneObject parent, string name, Mesh mesh) =>
+        parent.Model(name, mesh, WeaponPaints.Painted, RenderLayer.ViewModel);
 
     public static void SightDot(this SceneObject parent, Vector3 position, float diameter) =>
         parent.Model("SightDot", _dot, WeaponPaints.SightDot, RenderLayer.ViewModel).Posed(position).Transform.LocalScale = new Vector3(diameter);
