@@ -90,9 +90,9 @@ public sealed class SettingPanelTests : IDisposable
         var written = RecordChanges();
 
         _game.Tap("Settings");
-        Assert.Equal(("12.35", "72.5"), (_game.ValueOf("CameraSensitivity"), _game.ValueOf("Fov")));
+        Assert.Equal(($"{12.35}", $"{72.5}"), (_game.ValueOf("CameraSensitivity"), _game.ValueOf("Fov")));
         OpenTab(2);
-        Assert.Equal("555.5", _game.ValueOf("Volume"));
+        Assert.Equal($"{555.5}", _game.ValueOf("Volume"));
         Assert.True(_game.Find("PlayerViewModelVisible/Handle").Rect!.AnchoredPosition.X > 0);
         OpenTab(3);
         Assert.True(_game.IsShown("KeyMappingPage/ControlsTable") && !_game.IsShown("VolumePage"));
