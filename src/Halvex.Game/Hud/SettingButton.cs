@@ -35,8 +35,11 @@ public sealed class SettingButton() : OwnButtonListener("SettingButton requires 
     // A resume asked for in the frame of the click is applied after it, and would leave the match running behind the panel.
     protected override void OnLateUpdate()
     {
-        if (SettingPanel is { IsActiveAndEnabled: true } panel && RuntimeContext.Current is { CurrentGamePhase: GamePhase.Preparing or GamePhase.Playing } match)
+        if (SettingPanel is { IsActiveAndEnabled: true } panel
+            && RuntimeContext.Current is { CurrentGamePhase: GamePhase.Preparing or GamePhase.Playing } match)
+        {
             PauseAndShow(match, panel);
+        }
     }
 
     private static void PauseAndShow(RuntimeContext match, SettingPanel panel)

@@ -26,7 +26,8 @@ public sealed class SettingMenuSelectorItem2() : SelectorItemBase(activeTextColo
 
     public Label? CaptionText { get; init; }
 
-    public void Init(int index, string? label, Sprite? iconSprite, Sprite? activeBackgroundSprite, Sprite? inactiveBackgroundSprite, Action<int>? onClicked)
+    public void Init(
+        int index, string? label, Sprite? iconSprite, Sprite? activeBackgroundSprite, Sprite? inactiveBackgroundSprite, Action<int>? onClicked)
     {
         Bind(index, label, onClicked);
         (_activeBackgroundSprite, _inactiveBackgroundSprite) = (activeBackgroundSprite, inactiveBackgroundSprite);

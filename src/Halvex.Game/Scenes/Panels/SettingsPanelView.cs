@@ -26,7 +26,10 @@ public static class SettingsPanelView
             .At(Anchor.BottomLeft, 2 * Margin + WidgetViews.TabWidth + 28, Margin - 8, 500, 88);
 
         var tabs = card.SettingMenuSelector2("Tabs").At(Anchor.TopLeft, Margin, -128, WidgetViews.TabWidth, RowsHeight(_tabs.Length));
-        var (look, gyroscope, sound, keys) = (card.Page("SensitivityPage"), card.Page("GyroscopePage"), card.Page("VolumePage"), card.Page("KeyMappingPage"));
+        var look = card.Page("SensitivityPage");
+        var gyroscope = card.Page("GyroscopePage");
+        var sound = card.Page("VolumePage");
+        var keys = card.Page("KeyMappingPage");
         ControlsTable.Build(keys, isOnDark: false).At(Anchor.Top, 0, 0, PageWidth, ControlsTable.Height);
 
         var cancel = card.TextButton("Cancel", "取消", "Cancel").At(Anchor.BottomRight, -Margin - 256, Margin - 8, 240, 88).Require<Button>();

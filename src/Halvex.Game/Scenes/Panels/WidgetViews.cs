@@ -118,14 +118,16 @@ public static class WidgetViews
         var handle = track.Group("Handle").Centered(KnobSize)
             .With(new Image { Color = Theme.Card, CornerRadius = KnobSize / 2, BorderWidth = 5, BorderColor = Theme.Navy });
         var tints = new TintColors { Highlighted = Color.Lerp(Color.White, Theme.Teal, 0.4f), Pressed = Theme.Teal, Disabled = Color.White };
-        return area.With(new Slider { Track = track.Rect!, Fill = fill.Rect, Handle = handle.Rect, TargetGraphic = handle.Require<Image>(), Tints = tints });
+        return area.With(
+            new Slider { Track = track.Rect!, Fill = fill.Rect, Handle = handle.Rect, TargetGraphic = handle.Require<Image>(), Tints = tints });
     }
 
     // A switch changes nothing but its knob, so the knob's sprite carries the track, shifted back by as much as the knob moves.
     private static Sprite SwitchFace(Color track, float trackX) =>
         new Sprite(136, 52).Fill(Sprite.RoundedBox(trackX + 2, 0, 92, 52, 26), track).Fill(Sprite.Circle(68, 26, 21));
 
-    private static Sprite TabFace(Color color) => new Sprite(TabWidth, TabHeight).Fill(Sprite.RoundedBox(0, 0, TabWidth, TabHeight, Theme.ButtonRadius), color);
+    private static Sprite TabFace(Color color) =>
+        new Sprite(TabWidth, TabHeight).Fill(Sprite.RoundedBox(0, 0, TabWidth, TabHeight, Theme.ButtonRadius), color);
 
     private static SceneObject Tab()
     {

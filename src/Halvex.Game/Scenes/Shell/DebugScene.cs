@@ -65,7 +65,8 @@ public static class DebugScene
         Title("显示武器 Weapon");
         card.SwitcherBar("SwitcherBar").Require<SwitcherBar>().Init(defaults.PlayerViewModelVisible, isOn => Store()?.SetPlayerViewModelVisible(isOn));
         Title("视野 Field of view");
-        card.Selector("Selector").Centered(248, 64).Require<Selector>().Init([.. fovs.Select(fov => $"{fov}°")], 0, (index, _) => Store()?.SetFov(fovs[index]));
+        card.Selector("Selector").Centered(248, 64).Require<Selector>()
+            .Init([.. fovs.Select(fov => $"{fov}°")], 0, (index, _) => Store()?.SetFov(fovs[index]));
 
         void Title(string text) => card.Text("Title", text, 22, Theme.Navy, bold: true, Anchor.Bottom).Centered(248, 36);
         static IAppSettingStore? Store() => RuntimeContext.Current?.AppSettingStore;
