@@ -137,6 +137,20 @@ public sealed class SignedInJourneyTests : OnlineTest
     }
 
     [Fact]
+    public void A_second_click_on_the_exit_button_lands_on_nothing_of_the_home_page()
+    {
+        Game.ClickCard(GameMode.GridFire);
+        var exit = Game.PointOf("Exit");
+        Game.Click(exit);
+        Game.AdvanceUntilHome();
+
+        Game.Click(exit);
+        Game.SettlePages();
+
+        Assert.Equal(ShellScenes.Home, Stage.ActiveScene.Name);
+    }
+
+    [Fact]
     public void A_failed_upload_still_returns_home()
     {
         Backend.Fail(Endpoints.Upload, new Answer(500));
