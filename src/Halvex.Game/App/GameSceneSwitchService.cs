@@ -101,7 +101,8 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
 
     private static EnterGameModeResult Refused(string message) => new(false, message, null);
 
-    private static Dictionary<string, string> BreadcrumbData(GameMode mode, string? matchId) => new() { ["gameMode"] = $"{mode}", ["matchId"] = matchId ?? "" };
+    private static Dictionary<string, string> BreadcrumbData(GameMode mode, string? matchId) =>
+        new() { ["gameMode"] = $"{mode}", ["matchId"] = matchId ?? "" };
 
     /// <summary>Null when the backend issued none.</summary>
     private async Task<string?> TryCreateMatchIdAsync()
@@ -115,7 +116,8 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
     private async Task<EnterGameModeResult> EnterGameSceneAsync(GameMode gameMode, string? matchId, string gameSceneName)
     {
         (_currentGameMode, _currentMatchId, _lastSceneName) = (gameMode, matchId, Stage.ActiveScene.Name);
-        Log.Info($"[GameSceneSwitchService] EnterGameSceneAsync: gameMode={gameMode}, gameSceneName={gameSceneName}, _lastSceneName(返回目标)={_lastSceneName}");
+        Log.Info($"[GameSceneSwitchService] EnterGameSceneAsync: gameMode={gameMode}, gameSceneName={gameSceneName}, "
+            + $"_lastSceneName(返回目标)={_lastSceneName}");
         analytics?.TrackLevelEnter(gameMode, matchId);
         var data = BreadcrumbData(gameMode, matchId);
         data["scene"] = gameSceneName;

@@ -1,6 +1,6 @@
 namespace Halvex;
 
-/// <summary>Connects the home page with the game: loads it, tells it the player, the settings and the mode just left, and carries out its commands.</summary>
+/// <summary>Loads the home page, tells it the player, the settings and the mode just left, and carries out its commands.</summary>
 public sealed class HomeWebViewLoader : Component
 {
     public const string FirstRoleAimScene = "First_Role_Aim_Scene";

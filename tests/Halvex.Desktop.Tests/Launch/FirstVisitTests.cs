@@ -48,7 +48,8 @@ public sealed class FirstVisitTests
     {
         var screen = program.WaitForScreen(screen => TargetsOn(screen).Any());
         var centre = screen.Size / 2;
-        var toTarget = Vector3.Normalize(new Vector3(TargetsOn(screen).First() - centre, centre.Y / MathF.Tan(float.DegreesToRadians(new AppSetting().Fov / 2))));
+        var depth = centre.Y / MathF.Tan(float.DegreesToRadians(new AppSetting().Fov / 2));
+        var toTarget = Vector3.Normalize(new Vector3(TargetsOn(screen).First() - centre, depth));
         var counts = Vector2.RadiansToDegrees(new(MathF.Atan2(toTarget.X, toTarget.Z), -MathF.Asin(toTarget.Y))) / MatchActionMaps.DegreesPerMouseCount;
 
         program.Display.Xdotool($"mousemove_relative -- {(int)counts.X} {(int)counts.Y}");

@@ -22,7 +22,8 @@ public sealed class SceneSwitchTests : IMatchSessionApiService, IDisposable
         _game.Await(_service.EnterHomeScene());
     }
 
-    private IEnumerable<string> Events => _game.LogTexts.Where(line => line.StartsWith("[FakeAnalytics] ", StringComparison.Ordinal)).Select(line => line[16..]);
+    private IEnumerable<string> Events =>
+        _game.LogTexts.Where(line => line.StartsWith("[FakeAnalytics] ", StringComparison.Ordinal)).Select(line => line[16..]);
 
     [Fact]
     public void Two_exits_at_once_leave_once_and_the_mode_left_is_told_once()

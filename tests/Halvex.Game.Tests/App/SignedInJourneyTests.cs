@@ -18,7 +18,8 @@ public sealed class SignedInJourneyTests : OnlineTest
     private static IEnumerable<string> Funnel =>
         from line in File.ReadAllLines(DataFolder.PathOf(EventFile.Name))
         let recorded = JsonElement.Parse(line)
-        select recorded.GetProperty("properties").TryGetProperty("match_id", out var id) ? $"{recorded.GetProperty("name")} {id}" : $"{recorded.GetProperty("name")}";
+        let name = recorded.GetProperty("name").GetString()
+        select recorded.GetProperty("properties").TryGetProperty("match_id", out var id) ? $"{name} {id}" : name;
 
     private static IEnumerable<string> LevelEvents => Funnel.Where(name => name.StartsWith("level_", StringComparison.Ordinal));
 

@@ -32,7 +32,8 @@ public sealed class StartUpTests
     [Fact]
     public void A_start_up_that_faults_is_reported_once_and_stays_in_the_first_scene()
     {
-        using var game = new HeadlessGame(new SceneCatalog { { "First", () => new SceneObject("AppRoot").Add(new AppRoot { HomeSceneName = "Nowhere" }) } });
+        var scenes = new SceneCatalog { { "First", () => new SceneObject("AppRoot").Add(new AppRoot { HomeSceneName = "Nowhere" }) } };
+        using var game = new HeadlessGame(scenes);
         game.Load("First");
         game.Advance(1.Seconds());
 

@@ -38,7 +38,8 @@ public sealed class ConsentTests : IDisposable
     public void The_dialog_stays_through_a_refusal_and_a_scene_load_and_is_accepted_once()
     {
         List<string> answers = [];
-        PrivacyDialogUI.Show(() => answers.Add($"yes {PrivacyAgreementManager.HasAccepted()}"), () => answers.Add($"no {PrivacyAgreementManager.HasAccepted()}"), null);
+        void Note(string answer) => answers.Add($"{answer} {PrivacyAgreementManager.HasAccepted()}");
+        PrivacyDialogUI.Show(() => Note("yes"), () => Note("no"), null);
 
         _game.Click("RejectBtn");
         _game.Load(ShellScenes.Home);

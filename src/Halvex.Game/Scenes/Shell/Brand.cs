@@ -5,13 +5,10 @@ public static class Brand
 {
     /// <summary>The home page's mark, a Q that is also a target, beside the name.</summary>
     public static Sprite Logo { get; } = new Sprite(700, 250)
-        .Fill(Sprite.RoundedBox(52, 41, 168, 168, 45), Theme.Navy)
-        .Stroke(Sprite.Circle(134, 123, 40), 14)
-        .Stroke("M162 151l18 18", 31, Theme.Navy)
-        .Stroke("M155 144l25 25", 15.4f, Theme.Teal)
-        .Fill(Sprite.Circle(134, 123, 12.6f), Theme.Teal)
-        .Text("Quellix", new TextStyle(112, Bold: true), new Vector2(452, 100), Theme.Navy)
-        .Text("瞄准训练 · Aim trainer", new TextStyle(30), new Vector2(452, 188), Theme.Muted);
+        .Stroke(Sprite.Circle(130, 125, 58) + "M162 157l34 34", 20, Theme.Navy)
+        .Fill(Sprite.Circle(130, 125, 22), Theme.Teal)
+        .Text("Quellix", new TextStyle(112, Bold: true), new Vector2(440, 104), Theme.Navy)
+        .Text("瞄准训练 · Aim trainer", new TextStyle(30), new Vector2(440, 190), Theme.Muted);
 
     public static Sprite LoginButton { get; } = ButtonFace("Pelko 登录", "Sign in with Pelko", Theme.Teal, Theme.Navy);
 

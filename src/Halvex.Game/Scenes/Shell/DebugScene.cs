@@ -49,7 +49,8 @@ public static class DebugScene
     {
         var page = new SceneObject("SettingsWebView").With(new SettingsWebViewBridge { SettingUrl = Content.UrlOf("ShooterPanel/settings.html") });
         var overlay = UIBuilder.ScreenCanvas("Overlay", InAppWebView.SortingOrder + 1, page).With(new Modal());
-        var close = overlay.Panel("ClosePage", Theme.Quiet, cornerRadius: 36).At(Anchor.TopRight, -32, -24, 72, 72).Clickable(page.Destroy, Control.Escape);
+        var close = overlay.Panel("ClosePage", Theme.Quiet, cornerRadius: 36).At(Anchor.TopRight, -32, -24, 72, 72)
+            .Clickable(page.Destroy, Control.Escape);
         close.Picture("Icon", Icons.Close, Theme.Navy).Centered(36);
     }
 
