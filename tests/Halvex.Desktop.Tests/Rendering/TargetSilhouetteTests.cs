@@ -30,7 +30,7 @@ public sealed class TargetSilhouetteTests(ITestOutputHelper output)
     {
         using var game = DarkRange();
         using var screen = new RealScreen(game);
-        var figure = TargetTemplates.For(GameMode.DeltaForceFireHard).Instantiate(new Vector3(3, 0, 10));
+        var figure = TargetTemplates.For(GameMode.DeltaForceFireHard).Instantiate(new Vector3(3, 0, 7));
         figure.Require<HumanoidPoseDriver>().SetPose(pose);
         game.Advance(secondsIntoPose.Seconds());
 
@@ -47,7 +47,7 @@ public sealed class TargetSilhouetteTests(ITestOutputHelper output)
     /// <summary>Nothing but an eye and even light, so that every pixel that is not black belongs to the target.</summary>
     private static HeadlessGame DarkRange()
     {
-        var game = new HeadlessGame();
+        var game = new HeadlessGame(host: new HeadlessHost { Size = new(640, 360) });
         new SceneObject("Eye").Posed(Room.Eye).With(new Camera()).With(new Light { Kind = LightKind.Ambient });
         return game;
     }
