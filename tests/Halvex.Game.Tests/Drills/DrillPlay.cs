@@ -3,13 +3,15 @@ namespace Halvex.Tests;
 /// <summary>Plays the drills that ship with the game.</summary>
 public static class DrillPlay
 {
+    private const string Entry = "Lua/Scripts/entry.lua";
+
     extension(TestGame game)
     {
         /// <summary>Loads a drill with all its chance fixed, so that the same seed gives the same match.</summary>
         public void LoadDrill(GameMode mode, int seed = 1)
         {
             game.Host.Random = new Random(seed);
-            game.WriteContent("Lua/Scripts/entry.lua", $"math.randomseed({seed}) {Content.LoadText("Lua/Scripts/entry")}");
+            game.WriteContent(Entry, $"math.randomseed({seed}) {File.ReadAllText(Repository.PathOf($"content/{Entry}"))}");
             game.LoadAlone(mode);
         }
 
@@ -27,11 +29,6 @@ public static class DrillPlay
         }
     }
 
-    extension(Health target)
-    {
-        public Vector3 Position => target.Transform.Position;
-
-        /// <summary>A figure's head or body; a sphere is its own.</summary>
-        public Vector3 PositionOf(string part) => (target.Owner.FindChild(part) ?? target.Owner).Transform.Position;
-    }
+    /// <summary>A figure's head or body; a sphere is its own.</summary>
+    public static Vector3 PositionOf(this Health target, string part) => (target.Owner.FindChild(part) ?? target.Owner).Transform.Position;
 }

@@ -73,7 +73,7 @@ public sealed class DrillTests : IDisposable
         List<(Vector3 Position, float Scale)> spheres = [];
         for (var i = 0; i < 12; i++)
         {
-            spheres.Add((_game.Targets[0].Position, _game.Targets[0].Transform.LocalScale.X));
+            spheres.Add((_game.Targets[0].Transform.Position, _game.Targets[0].Transform.LocalScale.X));
             _game.ShootAt(spheres[^1].Position);
         }
 
@@ -112,7 +112,7 @@ public sealed class DrillTests : IDisposable
         _game.PlayToTheEnd(() =>
         {
             var pose = figure.Owner.Require<HumanoidPoseDriver>().CurrentPose;
-            highest[pose] = MathF.Max(highest.GetValueOrDefault(pose), figure.Position.Y);
+            highest[pose] = MathF.Max(highest.GetValueOrDefault(pose), figure.Transform.Position.Y);
             warden.Inspect();
             _game.RunFrame();
         });

@@ -29,7 +29,7 @@ public sealed class FlashDodgeTests : IDisposable
 
             Assert.Equal(BlindSeconds * 0.08, SecondsOfBlindness(), tolerance: 2 * Frame);
             Assert.Equal(dodges * 200, _game.Board.Score);
-            _game.TurnTo(_game.Targets[0].Position);
+            _game.TurnTo(_game.Targets[0].Transform.Position);
         }
 
         Assert.Empty(_game.MatchProblems);
@@ -74,7 +74,7 @@ public sealed class FlashDodgeTests : IDisposable
         _game.Advance(7.5.Seconds());
         Assert.Null(Grenade);
 
-        _game.TurnTo(_game.Targets[0].Position);
+        _game.TurnTo(_game.Targets[0].Transform.Position);
         _game.AdvanceUntil(() => Grenade is not null, maxSeconds: 1);
         Assert.Equal(0, _game.Board.Score);
     }

@@ -32,13 +32,13 @@ public sealed class RangeWarden(TestGame game, int targetCount)
         foreach (var target in targets)
         {
             if (_lastSeen.TryGetValue(target, out var before))
-                Require(Vector3.Distance(before, target.Position) < FastestSpeed / game.FramesPerSecond, before, "jumps");
-            else
-                Require(died.TrueForAll(grave => Vector3.Distance(grave, target.Position) > 1), target.Position, "appears where the last one died");
+                Require(Vector3.Distance(before, target.Transform.Position) < FastestSpeed / game.FramesPerSecond, before, "jumps");
+            else if (died is [var grave])
+                InspectSuccessor(target.Transform.Position, grave);
         }
 
         Kills += died.Count;
-        _lastSeen = targets.ToDictionary(target => target, target => target.Position);
+        _lastSeen = targets.ToDictionary(target => target, target => target.Transform.Position);
     }
 
     private static IEnumerable<Ball> BallsOf(Health target, Vector3 eye) =>
@@ -47,6 +47,12 @@ public sealed class RangeWarden(TestGame game, int targetCount)
         let center = collider.Transform.Position
         let ahead = center - eye
         select new Ball(target, center, collider.WorldRadius, ahead.AsVector2() / ahead.Z, collider.WorldRadius / ahead.Z);
+
+    private void InspectSuccessor(Vector3 place, Vector3 grave)
+    {
+        Require(Vector3.Distance(grave, place) > 1, place, "appears where the last one died");
+        Require(Camera.Main!.WorldToViewport(place) is { X: > 0 and < 1, Y: > 0 and < 1 }, place, "appears where the player cannot see it");
+    }
 
     private void Require(bool holds, Vector3 place, string fault)
     {

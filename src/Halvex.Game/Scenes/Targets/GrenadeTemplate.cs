@@ -5,7 +5,8 @@ public static class GrenadeTemplate
 {
     private const float Diameter = 0.8f;
 
-    private static readonly Material _shell = new Material(Shading.Lit).With(ShaderProperty.RimColor, Color.Hex(0xFFB347));
+    // A strong rim, so that it catches the eye even when it appears at the dim end of a pulse.
+    private static readonly Material _shell = new Material(Shading.Lit).With(ShaderProperty.RimColor, Color.Hex(0xFFB347, alpha: 6));
 
     public static Template Instance { get; } = new(Build);
 
