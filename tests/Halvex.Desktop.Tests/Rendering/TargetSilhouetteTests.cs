@@ -9,7 +9,7 @@ public sealed class TargetSilhouetteTests(ITestOutputHelper output)
     [Theory]
     [InlineData(0, 1.7f, 12)]
     [InlineData(7, 5.4f, 12)]
-    public void ASphereIsHitWhereItIsDrawn(float x, float y, float z)
+    public void A_sphere_is_hit_where_it_is_drawn(float x, float y, float z)
     {
         using var game = DarkRange();
         using var screen = new RealScreen(game);
@@ -26,7 +26,7 @@ public sealed class TargetSilhouetteTests(ITestOutputHelper output)
     [InlineData(HumanoidPose.Roll, 1)]
     [InlineData(HumanoidPose.Drop, 1)]
     [InlineData(HumanoidPose.Drop, 0.05)]
-    public void AFigureAndItsHeadAreHitWhereTheyAreDrawn(HumanoidPose pose, double secondsIntoPose)
+    public void A_figure_and_its_head_are_hit_where_they_are_drawn(HumanoidPose pose, double secondsIntoPose)
     {
         using var game = DarkRange();
         using var screen = new RealScreen(game);

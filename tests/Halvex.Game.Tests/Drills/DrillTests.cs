@@ -31,7 +31,7 @@ public sealed class DrillTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Matches))]
-    public void AGoodPlayerScoresForSixtySecondsAmongWellPlacedTargets(GameMode mode, int seed, int targets, int leastKills)
+    public void A_good_player_scores_for_sixty_seconds_among_well_placed_targets(GameMode mode, int seed, int targets, int leastKills)
     {
         _game.LoadDrill(mode, seed);
         var (bot, warden) = (new AimBot(_game), new RangeWarden(_game, targets));
@@ -53,7 +53,7 @@ public sealed class DrillTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FireDrills))]
-    public void APlayerWhoDoesNothingScoresNothing(GameMode mode)
+    public void A_player_who_does_nothing_scores_nothing(GameMode mode)
     {
         _game.StartDrill(mode);
         _game.PlayToTheEnd(_game.RunFrame);
@@ -62,11 +62,11 @@ public sealed class DrillTests : IDisposable
     }
 
     [Fact]
-    public void EveryModeNamesItsOwnScene() =>
+    public void Every_mode_names_its_own_scene() =>
         Assert.All(Enum.GetValues<GameMode>(), mode => Assert.Equal(GameScenes.NameOf(mode), LevelConfigLoader.LoadSceneName(mode)));
 
     [Fact]
-    public void TheSpiderReturnsToTheCenterAfterEachOuterTarget()
+    public void The_spider_returns_to_the_center_after_each_outer_target()
     {
         _game.StartDrill(GameMode.SpiderFire);
         List<(Vector3 Position, float Scale)> spheres = [];
@@ -85,7 +85,7 @@ public sealed class DrillTests : IDisposable
     [Theory]
     [InlineData("Head", 1, 150)]
     [InlineData("Body", 4, 40)]
-    public void AFigureFallsToOneHeadShotOrFourBodyShots(string part, int shots, int score)
+    public void A_figure_falls_to_one_head_shot_or_four_body_shots(string part, int shots, int score)
     {
         _game.StartDrill(GameMode.HeadShotFire);
         var figure = _game.Targets[0];
@@ -103,7 +103,7 @@ public sealed class DrillTests : IDisposable
     [InlineData(GameMode.DeltaForceFireEasy, HumanoidPose.Run)]
     [InlineData(GameMode.DeltaForceFireNormal, HumanoidPose.Run, HumanoidPose.Jump)]
     [InlineData(GameMode.DeltaForceFireHard, HumanoidPose.Run, HumanoidPose.Roll, HumanoidPose.Jump, HumanoidPose.Drop)]
-    public void EachCombatLevelHasItsOwnMovesAndOnlyAJumpLeavesTheFloor(GameMode mode, params HumanoidPose[] moves)
+    public void Each_combat_level_has_its_own_moves_and_only_a_jump_leaves_the_floor(GameMode mode, params HumanoidPose[] moves)
     {
         _game.StartDrill(mode);
         var (figure, warden) = (_game.Targets[0], new RangeWarden(_game, targetCount: 1));
@@ -124,7 +124,7 @@ public sealed class DrillTests : IDisposable
     [InlineData(GameMode.DeltaForceFireEasy, GameMode.DeltaForceFireNormal)]
     [InlineData(GameMode.DeltaForceFireNormal, GameMode.DeltaForceFireHard)]
     [InlineData(GameMode.FollowSingleTargetAim, GameMode.FollowVariableSpeedAim)]
-    public void APlayerWithHumanReactionsPlainlyHitsLessInTheHarderDrill(GameMode easier, GameMode harder)
+    public void A_player_with_human_reactions_plainly_hits_less_in_the_harder_drill(GameMode easier, GameMode harder)
     {
         Assert.InRange(HitRateIn(easier) - HitRateIn(harder), 0.1f, 1);
 

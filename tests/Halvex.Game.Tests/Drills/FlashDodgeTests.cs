@@ -17,7 +17,7 @@ public sealed class FlashDodgeTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void APlayerWhoTurnsAwayAtAHumanPaceOnlyBlinksAndEarnsTheDodge(int seed)
+    public void A_player_who_turns_away_at_a_human_pace_only_blinks_and_earns_the_dodge(int seed)
     {
         _game.StartDrill(GameMode.FlashDodge, seed);
         for (var dodges = 1; dodges <= 7; dodges++)
@@ -36,7 +36,7 @@ public sealed class FlashDodgeTests : IDisposable
     }
 
     [Fact]
-    public void APlayerWhoWatchesIsBlindedForTheConfiguredTimeByAGrenadeEveryFourToSevenSeconds()
+    public void A_player_who_watches_is_blinded_for_the_configured_time_by_a_grenade_every_four_to_seven_seconds()
     {
         _game.StartDrill(GameMode.FlashDodge);
         for (var (thrown, lastThrow) = (0, _game.Host.Now); thrown < 7; thrown++)
@@ -53,7 +53,7 @@ public sealed class FlashDodgeTests : IDisposable
     }
 
     [Fact]
-    public void NoGrenadeComesWhileThePlayerIsBlinded()
+    public void No_grenade_comes_while_the_player_is_blinded()
     {
         var config = LevelConfigLoader.LoadRawJson(GameMode.FlashDodge)!;
         _game.WriteContent("Levels/FlashDodge/config.json", config.Replace("\"flashBlindDuration\": 2.5", "\"flashBlindDuration\": 12"));
@@ -67,7 +67,7 @@ public sealed class FlashDodgeTests : IDisposable
     }
 
     [Fact]
-    public void LookingAtTheFloorOnlyPutsTheGrenadeOff()
+    public void Looking_at_the_floor_only_puts_the_grenade_off()
     {
         _game.StartDrill(GameMode.FlashDodge);
         _game.Flick(new Vector2(0, -89));

@@ -6,15 +6,17 @@ namespace Halvex.Tests;
 public sealed class JsonModuleTests
 {
     [Theory]
-    [InlineData("""{ "a": [1, -2.5, 3e2, 4E-1], "b": { "c": true, "d": false } }""", "#v.a == 4 and v.a[2] == -2.5 and v.a[3] == 300 and v.a[4] == 0.4 and v.b.c and v.b.d == false")]
+    [InlineData("""{ "a": [1, 2], "b": { "c": true, "d": false } }""", "#v.a == 2 and v.a[2] == 2 and v.b.c and v.b.d == false")]
+    [InlineData("[-2.5, 3e2, 4E-1]", "v[1] == -2.5 and v[2] == 300 and v[3] == 0.4")]
     [InlineData("[7, 7.0, -0]", "math.type(v[1]) == 'integer' and math.type(v[2]) == 'float' and v[3] == 0")]
     [InlineData(" \t\r\n[ [ ] , { } , \"\" ]\n", "#v == 3 and next(v[1]) == nil and next(v[2]) == nil and v[3] == ''")]
     [InlineData("""{ "gone": null, "list": [1, null, 3] }""", "v.gone == nil and v.list[2] == nil and v.list[3] == 3")]
     [InlineData("""{ "1": "key", "same": 1, "same": 2 }""", "v['1'] == 'key' and v[1] == nil and v.same == 2")]
     [InlineData("""["a\"b\\c\/\b\f\n\r\t", "%d ]} , :"]""", """v[1] == 'a"b\\c/\b\f\n\r\t' and v[2] == '%d ]} , :'""")]
-    [InlineData("""["网格", "\u7f51\u683C", "\ud83c\udfaf", "\ud83c!"]""", """v[1] == '网格' and v[2] == '网格' and v[3] == '\u{1F3AF}' and v[4] == '\u{FFFD}!'""")]
+    [InlineData("""["网格", "\u7f51\u683C"]""", "v[1] == '网格' and v[2] == '网格'")]
+    [InlineData("""["\ud83c\udfaf", "\ud83c!"]""", """v[1] == '\u{1F3AF}' and v[2] == '\u{FFFD}!'""")]
     [InlineData("false", "v == false")]
-    public void DecodesJsonIntoLuaValues(string json, string check) => Assert.Equal("true", Decode(json, check));
+    public void Decodes_json_into_Lua_values(string json, string check) => Assert.Equal("true", Decode(json, check));
 
     [Theory]
     [InlineData("", "a value at line 1, column 1")]
@@ -30,7 +32,7 @@ public sealed class JsonModuleTests
     [InlineData("\"two\nlines\"", "a closing quote at line 1, column 5")]
     [InlineData("\"\\u12\"", "an escape sequence at line 1, column 2")]
     [InlineData("{} os.exit()", "the end of the text at line 1, column 4")]
-    public void SaysWhereATextIsNotJson(string text, string expected) => Assert.Equal($"json: expected {expected}", Decode(text, "true"));
+    public void Says_where_a_text_is_not_json(string text, string expected) => Assert.Equal($"json: expected {expected}", Decode(text, "true"));
 
     /// <summary>The value of a Lua expression about the decoded value <c>v</c>, or the decoder's error.</summary>
     private static string Decode(string text, string expression)

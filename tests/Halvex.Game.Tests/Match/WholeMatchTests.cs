@@ -118,6 +118,7 @@ public sealed class WholeMatchTests : MatchTest
               for id = 1, 100 do
                 local at = Target:GetPosition(id, __LUA_ENV__)
                 Target:SetPosition(id, at[1] + dt, at[2], at[3])
+                Target:SetHumanoidPose(id, "Jump")
               end
             end
             """);

@@ -6,11 +6,12 @@ internal static class ScriptGlobals
     public static void PublishTargets(LuaState env, TargetRegistry targets)
     {
         env.SetGlobalToSelf("__LUA_ENV__");
+        var poses = Array.ConvertAll(Enum.GetNames<HumanoidPose>(), env.Keep);
         var target = env.CreateLibrary("Target");
         target.Add("Spawn", call => call.Return(targets.Spawn(call.Float(2), call.Float(3), call.Float(4), call.Table(5))));
         target.Add("SetPosition", call => targets.SetPosition(call.Id(2), call.Float(3), call.Float(4), call.Float(5)));
         target.Add("GetPosition", call => call.Return(IsEnvGiven(call) ? targets.GetPosition(call.Id(2)) : null));
-        target.Add("SetHumanoidPose", call => targets.SetHumanoidPose(call.Id(2), call.Text(3)));
+        target.Add("SetHumanoidPose", call => targets.SetHumanoidPose(call.Id(2), call.Text(3, poses)));
         target.Add("Destroy", _ => targets.Destroy());
         target.AddCallbackSetter("SetDeathCallback", callback => targets.SetDeathCallback(callback is null ? null : callback.Call));
     }

@@ -14,6 +14,24 @@ internal readonly struct LuaCall(LuaState state, Lua thread)
     /// <summary>Null for anything but a string or a number.</summary>
     public string? Text(int position) => thread.ToString(position, callMetamethod: false);
 
+    /// <summary>The same, but allocates nothing for one of the expected words.</summary>
+    public string? Text(int position, ReadOnlySpan<LuaState.Word> expected)
+    {
+        // Without the argument, its position would name the word that is pushed for the comparison.
+        if (thread.IsNone(position))
+            return null;
+        foreach (var word in expected)
+        {
+            thread.RawGetInteger(LuaRegistry.Index, word.Reference);
+            var matches = thread.RawEqual(position, -1);
+            thread.Pop(1);
+            if (matches)
+                return word.Text;
+        }
+
+        return Text(position);
+    }
+
     public LuaTable? Table(int position) => thread.IsTable(position) ? new LuaTable(state, thread, position) : null;
 
     public bool IsState(int position) => thread.ToUserData(position) == state.Identity;

@@ -93,6 +93,13 @@ internal sealed class LuaState : IDisposable
         return null;
     }
 
+    /// <summary>Keeps a string that scripts pass again and again, so that a call can recognise it without copying it.</summary>
+    public Word Keep(string text)
+    {
+        _lua.PushString(text);
+        return new Word(text, _lua.Ref(LuaRegistry.Index));
+    }
+
     public void Drop(LuaCallback callback) => _droppedCallbacks.Enqueue(callback.Reference);
 
     public void ReleaseDroppedCallbacks()
@@ -180,4 +187,7 @@ internal sealed class LuaState : IDisposable
 
     /// <summary>A module's source, with the file name that its errors show.</summary>
     public sealed record Module(string File, byte[] Source);
+
+    /// <summary>A kept string, with its place in the registry.</summary>
+    public readonly record struct Word(string Text, int Reference);
 }
