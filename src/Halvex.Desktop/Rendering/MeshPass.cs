@@ -14,16 +14,29 @@ internal sealed class MeshPass(GL gl) : IDisposable
     public void Draw(RenderLayer layer, in Lens lens)
     {
         _lights.Collect();
+        DrawAll(layer, lens);
+    }
+
+    /// <summary>Draws the world as it will be under one more point light.</summary>
+    public void Rehearse(in Lens lens)
+    {
+        _lights.Collect();
+        _lights.AddPoint(default, 1, default);
+        DrawAll(RenderLayer.World, lens);
+    }
+
+    public void EndFrame() => _meshes.EndFrame();
+
+    public void Dispose() => _meshes.Dispose();
+
+    private void DrawAll(RenderLayer layer, in Lens lens)
+    {
         gl.Enable(EnableCap.CullFace);
         // The walls come last, so that what stands before them spares their pixels.
         Draw(layer, Shading.Lit, lens);
         Draw(layer, Shading.Grid, lens);
         gl.Disable(EnableCap.CullFace);
     }
-
-    public void EndFrame() => _meshes.EndFrame();
-
-    public void Dispose() => _meshes.Dispose();
 
     private void Draw(RenderLayer layer, Shading shading, in Lens lens)
     {
@@ -63,8 +76,8 @@ internal sealed class MeshPass(GL gl) : IDisposable
         var key = (shading, _lights.PointCount);
         if (!_shaders.TryGetValue(key, out var shader))
         {
-            _shaders[key] = shader = new ShaderProgram(
-                gl, "surface.vert", "surface.frag", shading.ToString().ToUpperInvariant(), $"SUNS {SceneLights.MostDirectional}", $"POINTS {_lights.PointCount}");
+            string[] defines = [shading.ToString().ToUpperInvariant(), $"SUNS {SceneLights.MostDirectional}", $"POINTS {_lights.PointCount}"];
+            _shaders[key] = shader = new ShaderProgram(gl, "surface.vert", "surface.frag", defines);
         }
 
         shader.Use();

@@ -11,29 +11,33 @@ internal sealed class ParticlePass(GL gl, ShaderQuad quad)
     {
         foreach (var effect in ParticleEffect.All)
         {
-            if (effect.Layer == layer && effect.LiveCount > 0)
-                Draw(effect, lens);
+            if (effect.Layer != layer || effect.LiveCount == 0)
+                continue;
+
+            var (toWorld, radius) = (effect.Transform.LocalToWorld, effect.CurrentSize / 2);
+            Shader.Use();
+            Shader.Set("worldToClip", lens.WorldToClip);
+            Shader.Set("right", Vector3.Transform(Vector3.UnitX * radius, lens.Rotation));
+            Shader.Set("up", Vector3.Transform(Vector3.UnitY * radius, lens.Rotation));
+            Shader.Set("color", effect.CurrentColor.ToVector());
+            for (var i = 0; i < effect.LiveCount; i++)
+                DrawSpot(Vector3.Transform(effect.LocalPositionOf(i), toWorld));
         }
     }
 
-    private void Draw(ParticleEffect effect, in Lens lens)
+    public void Rehearse()
+    {
+        Shader.Use();
+        DrawSpot(default);
+    }
+
+    private void DrawSpot(Vector3 center)
     {
         gl.Enable(EnableCap.Blend);
         gl.BlendFunc(BlendingFactor.One, BlendingFactor.One);
         gl.DepthMask(false);
-
-        var (toWorld, radius) = (effect.Transform.LocalToWorld, effect.CurrentSize / 2);
-        Shader.Use();
-        Shader.Set("worldToClip", lens.WorldToClip);
-        Shader.Set("right", Vector3.Transform(Vector3.UnitX * radius, lens.Rotation));
-        Shader.Set("up", Vector3.Transform(Vector3.UnitY * radius, lens.Rotation));
-        Shader.Set("color", effect.CurrentColor.ToVector());
-        for (var i = 0; i < effect.LiveCount; i++)
-        {
-            Shader.Set("center", Vector3.Transform(effect.LocalPositionOf(i), toWorld));
-            quad.Draw();
-        }
-
+        Shader.Set("center", center);
+        quad.Draw();
         gl.DepthMask(true);
         gl.Disable(EnableCap.Blend);
     }

@@ -10,6 +10,7 @@ public sealed class Renderer : IDisposable
     private const double ViewModelDepth = 0.05;
 
     private static readonly Color _withoutCamera = Color.Hex(0xEBF5FC);
+    private static readonly string[] _softwareRenderers = ["llvmpipe", "softpipe", "software"];
 
     private readonly int _ownThread = Environment.CurrentManagedThreadId;
     private readonly GameWindow _window;
@@ -19,10 +20,12 @@ public sealed class Renderer : IDisposable
     private readonly int _samples;
     private readonly MeshPass _meshes;
     private readonly ParticlePass _particles;
+    private readonly EdgePass _edges;
     private readonly BlindPass _blind;
     private readonly CanvasPainter _painter = new();
     private RenderTarget _screen;
     private RenderTarget? _multisampled;
+    private long _viewsDrawn;
     private bool _isDrawing;
 
     public Renderer(GameWindow window)
@@ -35,11 +38,14 @@ public sealed class Renderer : IDisposable
         _skia.SetResourceCacheLimit(SkiaCacheBytes);
 
         GraphicsDevice = _gl.GetStringS(StringName.Renderer);
-        _samples = GraphicsDevice.Contains("llvmpipe", StringComparison.Ordinal) ? 0 : 4;
+        // Multisampling is nearly free on a graphics card, and costs four times the whole frame without one.
+        _samples = _softwareRenderers.Any(name => GraphicsDevice.Contains(name, StringComparison.OrdinalIgnoreCase)) ? 0 : 4;
         var quad = new ShaderQuad(_gl);
         _meshes = new MeshPass(_gl);
         _particles = new ParticlePass(_gl, quad);
-        _blind = new BlindPass(_gl, quad);
+        var copy = new ScreenCopy(_gl);
+        _edges = new EdgePass(_gl, quad, copy);
+        _blind = new BlindPass(_gl, quad, copy);
         _screen = new RenderTarget(_gl, _skia, window.Size, samples: 0);
     }
 
@@ -115,9 +121,11 @@ public sealed class Renderer : IDisposable
     private void DrawView(Camera camera)
     {
         var target = _samples == 0 ? _screen : _multisampled ??= new RenderTarget(_gl, _skia, _screen.Size, _samples);
-        Clear(target, camera.ClearColor, ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
-
         var world = Lens.Of(camera, RenderLayer.World);
+        if (++_viewsDrawn == 2)
+            Rehearse(target, world);
+
+        Clear(target, camera.ClearColor, ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
         DrawLayer(RenderLayer.World, world);
 
         _skia.ResetContext();
@@ -130,7 +138,20 @@ public sealed class Renderer : IDisposable
         DrawLayer(RenderLayer.ViewModel, Lens.Of(camera, RenderLayer.ViewModel));
         if (target != _screen)
             target.ResolveInto(_screen);
+        else
+            _edges.Draw(camera, _screen.Size);
         _blind.Draw(_screen.Size);
+    }
+
+    // A driver compiles a shader when it is first drawn with. Done unseen while the first match waits for its player,
+    // that does not make the first shot or grenade stutter.
+    private void Rehearse(RenderTarget target, in Lens lens)
+    {
+        target.Bind();
+        _meshes.Rehearse(lens);
+        _particles.Rehearse();
+        _screen.Bind();
+        _blind.Rehearse(_screen.Size);
     }
 
     private void DrawLayer(RenderLayer layer, in Lens lens)

@@ -4,7 +4,8 @@ namespace Halvex.Desktop;
 internal sealed class SceneLights
 {
     public const int MostDirectional = 4;
-    public const int MostPoints = 4;
+
+    private const int MostPoints = 4;
 
     private readonly Vector4[] _towardSuns = new Vector4[MostDirectional];
     private readonly Vector4[] _sunColors = new Vector4[MostDirectional];
@@ -31,12 +32,19 @@ internal sealed class SceneLights
                     _towardSuns[suns] = new Vector4(-light.Transform.Forward, 0);
                     _sunColors[suns++] = color;
                     break;
-                case LightKind.Point when PointCount < MostPoints && light is { Intensity: > 0, Range: > 0 }:
-                    _pointPlaces[PointCount] = new Vector4(light.Transform.Position, 1 / (light.Range * light.Range));
-                    _pointColors[PointCount++] = color;
+                case LightKind.Point when light is { Intensity: > 0, Range: > 0 }:
+                    AddPoint(light.Transform.Position, light.Range, color);
                     break;
             }
         }
+    }
+
+    public void AddPoint(Vector3 position, float range, Vector4 color)
+    {
+        if (PointCount == MostPoints)
+            return;
+        _pointPlaces[PointCount] = new Vector4(position, 1 / (range * range));
+        _pointColors[PointCount++] = color;
     }
 
     public void ApplyTo(ShaderProgram shader)

@@ -117,7 +117,7 @@ public sealed class RendererTests : IDisposable
         Assert.True(near.Shows(_center + new Vector2(50, 50), Color.Black));
 
         wall.Overrides.SetVector(ShaderProperty.BaseMapTiling, new Vector4(613, 613, 0, 0));
-        Assert.Empty(_screen.Look().Where(pixel => pixel.Red is < 8 or > 16));
+        Assert.Empty(_screen.Look().Where(pixel => pixel.Red is < 4 or > 8));
     }
 
     public void Dispose()

@@ -7,6 +7,7 @@ layout(location = 3) in vec4 color;
 uniform mat4 localToWorld;
 uniform mat4 normalToWorld;
 uniform mat4 worldToClip;
+uniform vec3 eye;
 uniform vec4 tiling;
 uniform vec4 ambient;
 uniform vec4 towardSuns[SUNS];
@@ -16,16 +17,18 @@ out vec3 worldPosition;
 out vec3 worldNormal;
 out vec3 tint;
 out vec3 evenLight;
+out float grazing;
 out vec2 tile;
 
+// What hardly changes across a triangle is worked out here, and not for every pixel.
 void main() {
   worldPosition = (localToWorld * vec4(position, 1.0)).xyz;
   worldNormal = normalize(mat3(normalToWorld) * normal);
   tint = color.rgb;
   tile = uv * tiling.xy + tiling.zw;
+  grazing = 1.0 - dot(worldNormal, normalize(eye - worldPosition));
   gl_Position = worldToClip * vec4(worldPosition, 1.0);
 
-  // Light from far away hardly changes across a triangle, so it is worked out here and not for every pixel.
   evenLight = ambient.rgb;
   for (int i = 0; i < SUNS; i++)
     evenLight += sunColors[i].rgb * max(dot(worldNormal, towardSuns[i].xyz), 0.0);

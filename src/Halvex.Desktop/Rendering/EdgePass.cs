@@ -1,0 +1,67 @@
+using Silk.NET.OpenGL;
+
+namespace Halvex.Desktop;
+
+/// <summary>
+/// Smooths jagged edges where multisampling would cost too much. It filters only around targets and weapons, which is where the contrast is.
+/// </summary>
+internal sealed class EdgePass(GL gl, ShaderQuad quad, ScreenCopy copy)
+{
+    // How far from a pixel the filter reads.
+    private const float Reach = 1;
+
+    private readonly List<Rect> _areas = [];
+
+    private ShaderProgram Shader => field ??= new ShaderProgram(gl, "screen.vert", "edges.frag");
+
+    public void Draw(Camera camera, Vector2 size)
+    {
+        _areas.Clear();
+        foreach (var renderer in MeshRenderer.All)
+        {
+            if (renderer.Material?.Shading == Shading.Lit && AreaOf(renderer, Lens.Of(camera, renderer.Layer), size) is { } area)
+                _areas.Add(area);
+        }
+
+        // All are copied before any is filtered, as they may overlap.
+        copy.Bind(size);
+        foreach (var area in _areas)
+            copy.Take(Widened(area, Reach, size));
+
+        gl.Disable(EnableCap.DepthTest);
+        gl.Enable(EnableCap.Blend);
+        gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
+        Shader.Use();
+        foreach (var area in _areas)
+        {
+            var (min, max) = (area.Min / size, area.Max / size);
+            Shader.Set("area", new Vector4(min, max.X, max.Y));
+            quad.Draw();
+        }
+
+        gl.Disable(EnableCap.Blend);
+    }
+
+    /// <summary>The whole pixels around a mesh, or null when none of them is in the window.</summary>
+    private static Rect? AreaOf(MeshRenderer renderer, in Lens lens, Vector2 size)
+    {
+        var toClip = renderer.Transform.LocalToWorld * lens.WorldToClip;
+        var (min, max) = (Vector4.PositiveInfinity, Vector4.NegativeInfinity);
+        foreach (ref readonly var vertex in renderer.Mesh.Vertices)
+        {
+            var clip = Vector4.Transform(vertex.Position, toClip);
+            if (clip.W > Lens.Near)
+                (min, max) = (Vector4.MinNative(min, clip / clip.W), Vector4.MaxNative(max, clip / clip.W));
+        }
+
+        var (low, high) = ((min.AsVector2() + Vector2.One) / 2 * size, (max.AsVector2() + Vector2.One) / 2 * size);
+        return Widened(new Rect(low, high - low), 2, size) is { Size: { X: > 0, Y: > 0 } } area ? area : null;
+    }
+
+    private static Rect Widened(Rect area, float pixels, Vector2 size)
+    {
+        var min = Vector2.Clamp(Vector2.Round(area.Min - new Vector2(pixels)), Vector2.Zero, size);
+        var max = Vector2.Clamp(Vector2.Round(area.Max + new Vector2(pixels)), Vector2.Zero, size);
+        return new Rect(min, max - min);
+    }
+}
