@@ -5,10 +5,12 @@ namespace Halvex.Desktop.Tests;
 /// <summary>The program as a player meets it: no arguments, a real window, a real mouse.</summary>
 public sealed class FirstVisitTests
 {
+    private const float WidthOfOneDigit = 24;
+
     [Fact]
-    public void A_player_clicks_a_card_shoots_a_target_exits_and_is_home_again()
+    public void A_player_clicks_a_card_shoots_a_target_scores_exits_and_is_home_again()
     {
-        var (card, exit) = WhereToClick();
+        var (card, exit, score) = WhereThingsAre();
         using var program = new RunningProgram();
         program.WaitForLog("OnPageFinished: statusCode=200");
         program.Focus();
@@ -17,7 +19,7 @@ public sealed class FirstVisitTests
         program.WaitForLog("State Enable: Preparing");
         program.Display.Xdotool("key space");
         program.WaitForLog("State Enable: Playing");
-        ShootATarget(program);
+        ShootUntilScored(program, score);
 
         program.Display.Xdotool("key Escape");
         program.WaitForLog("State Enable: Pausing");
@@ -35,28 +37,38 @@ public sealed class FirstVisitTests
     }
 
     /// <summary>Asks a headless game of the same size, so that the test follows the layout.</summary>
-    private static (Vector2 Card, Vector2 Exit) WhereToClick()
+    private static (Vector2 Card, Vector2 Exit, Vector2 Score) WhereThingsAre()
     {
         using var game = new HeadlessGame(GameScenes.Catalog(new()));
         game.Load(GameScenes.First);
         var card = game.PointOnPage("#mode-GridFire");
         game.Load(GameScenes.NameOf(GameMode.GridFire));
-        return (card, game.PointOf("Exit"));
+        return (card, game.PointOf("Exit"), game.PointOf("ScoreBoard/Score"));
     }
 
-    private static void ShootATarget(RunningProgram program)
+    /// <summary>Looks, turns and looks again, as a player does: on a busy machine a long frame swallows part of a turn.</summary>
+    private static void ShootUntilScored(RunningProgram program, Vector2 score) => program.WaitUntil(() =>
     {
         var screen = program.WaitForScreen(screen => TargetsOn(screen).Any());
-        var centre = screen.Size / 2;
-        var depth = centre.Y / MathF.Tan(float.DegreesToRadians(new AppSetting().Fov / 2));
-        var toTarget = Vector3.Normalize(new Vector3(TargetsOn(screen).First() - centre, depth));
-        var counts = Vector2.RadiansToDegrees(new(MathF.Atan2(toTarget.X, toTarget.Z), -MathF.Asin(toTarget.Y))) / MatchActionMaps.DegreesPerMouseCount;
+        if (WidthOfFigureAt(screen, score) > WidthOfOneDigit)
+            return true;
 
-        program.Display.Xdotool($"mousemove_relative -- {(int)counts.X} {(int)counts.Y}");
-        program.WaitForScreen(IsOnTarget);
-        program.Display.Xdotool("click 1");
-        program.WaitForScreen(screen => !IsOnTarget(screen));
-    }
+        var centre = screen.Size / 2;
+        var aim = TargetsOn(screen).MinBy(point => Vector2.Distance(point, centre)) - centre;
+        var depth = centre.Y / MathF.Tan(float.DegreesToRadians(new AppSetting().Fov / 2));
+        var toTarget = Vector3.Normalize(new Vector3(aim, depth));
+        var counts = Vector2.RadiansToDegrees(new(MathF.Atan2(toTarget.X, toTarget.Z), -MathF.Asin(toTarget.Y))) / MatchActionMaps.DegreesPerMouseCount;
+        program.Display.Xdotool(IsOnTarget(screen) ? "click 1" : $"mousemove_relative -- {(int)counts.X} {(int)counts.Y}");
+        program.WaitForScreen(later => !later.Where(IsWhiteOrTeal).SequenceEqual(screen.Where(IsWhiteOrTeal)));
+        return false;
+    });
+
+    private static float WidthOfFigureAt(Screenshot screen, Vector2 centre) => screen.Where(IsWhite)
+        .Select(point => Vector2.Abs(point - centre))
+        .Where(offset => offset is { X: < 50, Y: < 8 })
+        .Select(offset => 2 * offset.X)
+        .DefaultIfEmpty()
+        .Max();
 
     // On the diagonals, where the crosshair does not lie.
     private static bool IsOnTarget(Screenshot screen) => IsAmidTarget(screen, screen.Size / 2, reach: 6);
@@ -66,6 +78,10 @@ public sealed class FirstVisitTests
 
     private static bool IsAmidTarget(Screenshot screen, Vector2 point, float reach) =>
         new Vector2[] { new(1, 1), new(1, -1), new(-1, 1), new(-1, -1) }.All(corner => IsTeal(screen[point + corner * reach]));
+
+    private static bool IsWhiteOrTeal(SKColor color) => IsWhite(color) || IsTeal(color);
+
+    private static bool IsWhite(SKColor color) => color.Red > 240;
 
     private static bool IsTeal(SKColor color) => color.Green > color.Red + 60 && color.Green > color.Blue - 10;
 }

@@ -28,7 +28,7 @@ public sealed class RendererTests : IDisposable
 
         var picture = _screen.Look();
 
-        // An edge may be smoothed, but a wholly lit pixel is never a miss and a black one never a hit.
+        // The edge is smoothed, but a wholly lit pixel is never a miss and a black one never a hit.
         Assert.True(picture.Where(pixel => pixel.Red == 255).Count() > 1000);
         Assert.DoesNotContain(picture.Where(pixel => pixel.Red == 255), point => DistanceFromMiddle(point) > 0.5005f);
         Assert.DoesNotContain(picture.Where(pixel => pixel.Red == 0), point => DistanceFromMiddle(point) < 0.4995f);
