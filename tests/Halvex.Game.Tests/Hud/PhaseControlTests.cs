@@ -64,18 +64,18 @@ public sealed class PhaseControlTests : IDisposable
     }
 
     [Fact]
-    public void Replay_starts_the_same_drill_afresh()
+    public void Replay_starts_the_same_scene_afresh()
     {
-        _game.Enter(GameMode.SpiderFire);
+        _game.Load(DebugScene.Name);
         _game.StartMatch();
         _game.ShootAt(_game.Targets[0].Transform.Position);
         Assert.NotEqual("0", _game.TextOf("Score"));
 
         _game.Tap("Pause");
-        _game.Tap("Replay");
+        _game.Tap("ReplayScene");
         _game.RunFrame();
 
-        Assert.Equal((GameMode.SpiderFire, GamePhase.Preparing, "0"), (_game.Match.CurrentGameMode, _game.Phase, _game.TextOf("Score")));
+        Assert.Equal((DebugScene.Name, GamePhase.Preparing, "0"), (Stage.ActiveScene.Name, _game.Phase, _game.TextOf("Score")));
     }
 
     [Fact]

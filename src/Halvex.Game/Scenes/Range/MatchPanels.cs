@@ -37,15 +37,12 @@ internal static class MatchPanels
     public static SceneObject Pause(SceneObject canvas)
     {
         var panel = canvas.Panel("PausePanel", Theme.Scrim).Stretched().Hidden();
-        var card = panel.Box("Card", Theme.Card, Theme.CardRadius).Centered(520, 576, y: -32);
-        card.Captioned("Title", "已暂停", "Paused", 40, Theme.Navy, Theme.Muted).Row(200, 80);
+        var card = panel.Box("Card", Theme.Card, Theme.CardRadius).Centered(480, 448);
+        card.Captioned("Title", "已暂停", "Paused", 40, Theme.Navy, Theme.Muted).Row(140, 80);
 
-        var resume = card.Panel("Resume", Theme.Teal, cornerRadius: 80).Centered(160, 160, y: 32).Clickable();
+        var resume = card.Panel("Resume", Theme.Teal, cornerRadius: 80).Centered(160, 160, y: -20).Clickable();
         resume.Picture("Icon", Icons.Play, Theme.Navy).Centered(88);
-        card.Text("ResumeCaption", "继续  Resume (Esc)", 22, Theme.Muted).Row(-82, 28);
-
-        var replay = card.TextButton("Replay", "重新开始", "Start again").At(Anchor.Bottom, 0, 48, 424, 88);
-        replay.Require<Button>().Clicked += replay.Add(new ReplayButton()).Replay;
+        card.Text("ResumeCaption", "继续  Resume (Esc)", 24, Theme.Muted).Row(-148, 32);
         return panel.With(new PausePanel { CenterArtButton = resume.Require<Button>() });
     }
 }
