@@ -10,7 +10,6 @@ public sealed class IndicatorBoardUI : Component
     private GameEventBus? _bus;
     private float _downCounterSeconds;
     private int? _shownScore;
-    private int? _shownPercent;
     private (bool IsEndless, float Seconds)? _shownTime;
 
     public Label? ScoreText { get; init; }
@@ -37,9 +36,7 @@ public sealed class IndicatorBoardUI : Component
         if (Changes(ref _shownScore, board.Score))
             ScoreText?.Text = board.Score.ToString("N0", CultureInfo.InvariantCulture);
 
-        var percent = Numbers.RoundToInt(board.HitRate * 100);
-        if (Changes(ref _shownPercent, percent))
-            HitRateText?.Text = (percent / 100f).ToString("P0", CultureInfo.CurrentCulture);
+        ShowHitRate(board.HitRate);
 
         var isEndless = match.AppSettingStore is { EndlessModeEnabled: true };
         if (Changes(ref _shownTime, (isEndless, MathF.Ceiling(_downCounterSeconds))))
@@ -60,6 +57,15 @@ public sealed class IndicatorBoardUI : Component
             Log.Warn("IndicatorBoardUI FormatTime warning: seconds is less than 0.");
         var whole = (int)MathF.Ceiling(MathF.Max(0, seconds));
         return $"{whole / 60:00}:{whole % 60:00}";
+    }
+
+    // In a tracking drill the rate changes with every frame, and its text only now and then.
+    private void ShowHitRate(float hitRate)
+    {
+        Span<char> text = stackalloc char[16];
+        hitRate.TryFormat(text, out var length, "P0", CultureInfo.CurrentCulture);
+        if (HitRateText is not null && !text[..length].SequenceEqual(HitRateText.Text))
+            HitRateText.Text = text[..length].ToString();
     }
 
     private void OnDownCounterChanged(float remainingSeconds) => _downCounterSeconds = remainingSeconds;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Halvex.Tests;
 
 public sealed class LayoutEditorTests : IDisposable
@@ -36,6 +38,19 @@ public sealed class LayoutEditorTests : IDisposable
         _game.Enter(GameMode.CustomUI);
         Assert.Equal(edited, Placements());
         Assert.Empty(_game.UnexpectedProblems);
+    }
+
+    [Fact]
+    public void The_sample_figures_read_as_those_of_a_fresh_match_in_any_number_format()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        string[] figures = ["Score", "HitRate", "Vertical", "Horizontal", "Diagonal"];
+        _game.Enter(GameMode.CustomUI);
+        var samples = Array.ConvertAll(figures, _game.TextOf);
+
+        _game.Enter(GameMode.GridFire);
+
+        Assert.Equal(samples, figures.Select(_game.TextOf));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public static class HudElements
         board.Add(new Image { Color = Theme.HudPlate, CornerRadius = 22 });
         Figure("Score", "得分 Score", "0", x: -210);
         Figure("Time", "时间 Time", "01:00", x: 0);
-        Figure("HitRate", "命中率 Hit rate", "0%", x: 210);
+        Figure("HitRate", "命中率 Hit rate", $"{0:P0}", x: 210);
         board.Box("Divider", Theme.HudText.WithAlpha(0.2f)).Centered(2, 56, x: -100);
         board.Box("Divider", Theme.HudText.WithAlpha(0.2f)).Centered(2, 56, x: 100);
 
@@ -38,9 +38,9 @@ public static class HudElements
     {
         readout.Add(new Image { Color = Theme.HudPlate, CornerRadius = 12 });
         Cell("Caption", "视野 FOV", Theme.HudCaption, x: 18);
-        Cell("Vertical", "V: 60.00", Theme.HudText, x: 130);
-        Cell("Horizontal", "H: 91.49", Theme.HudText, x: 246);
-        Cell("Diagonal", "D: 99.33", Theme.HudText, x: 364);
+        Cell("Vertical", $"V: {60:0.00}", Theme.HudText, x: 130);
+        Cell("Horizontal", $"H: {91.49:0.00}", Theme.HudText, x: 246);
+        Cell("Diagonal", $"D: {99.33:0.00}", Theme.HudText, x: 364);
 
         void Cell(string name, string text, Color color, float x) =>
             readout.Text(name, text, 20, color, align: Anchor.Left).At(Anchor.Left, x, 0, 110, 28);
