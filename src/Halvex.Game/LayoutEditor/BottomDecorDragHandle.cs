@@ -4,6 +4,7 @@ namespace Halvex;
 public sealed class BottomDecorDragHandle : Component, IDragHandler
 {
     private readonly RectDrag _drag = new();
+    private bool _isDragging;
 
     public UIRect? BarRoot
     {
@@ -13,6 +14,7 @@ public sealed class BottomDecorDragHandle : Component, IDragHandler
 
     public void OnBeginDrag(PointerEvent e)
     {
+        _isDragging = true;
         if (FindDraggableBar() is { Parent: { } parent } bar)
             _drag.Begin(bar, parent, e);
     }
@@ -23,15 +25,20 @@ public sealed class BottomDecorDragHandle : Component, IDragHandler
             _drag.Follow(bar, parent, e);
     }
 
-    // The toolbar holds the only way out, so its grip stays in view when a drag leaves the window or the window changes shape.
+    public void OnEndDrag(PointerEvent e) => _isDragging = false;
+
+    // The toolbar holds Save and the only way out, and a mouse let go outside the window or a resize can put its grip out of reach.
     protected override void OnLateUpdate()
     {
-        if (BarRoot is not { Parent: { } parent } bar || Owner.Rect is not { } grip)
+        if (_isDragging || BarRoot is not { Parent: { } parent } bar || Owner.Rect is not { } grip)
             return;
         if (!parent.TryScreenToLocal(grip.ToScreen(grip.Bounds.Center), out var center))
             return;
-        var margin = new Vector2(grip.Size.Y / 2);
-        bar.AnchoredPosition += Vector2.Clamp(center, parent.Bounds.Min + margin, parent.Bounds.Max - margin) - center;
+
+        var (view, half) = (parent.Bounds, grip.Size / 2);
+        var isInView = new Rect(view.Min - half, view.Size + grip.Size).Contains(center);
+        if (!isInView)
+            bar.AnchoredPosition += Vector2.Clamp(center, view.Min + half, view.Max - half) - center;
     }
 
     private UIRect? FindDraggableBar() =>

@@ -123,6 +123,12 @@ public sealed class LayoutEditorTests : IDisposable
         _game.Enter(GameMode.CustomUI);
         var home = _game.PointOf("Grip");
 
+        var corner = new Vector2(_game.Host.Size.X - 2, 2);
+        _game.Drag(_game.PointOf("Grip", across: 0.1f, up: 0.9f), corner);
+        _game.RunFrame();
+        Assert.Equal(0, Vector2.Distance(corner, _game.PointOf("Grip", across: 0.1f, up: 0.9f)), 0.01f);
+        _game.Drag(corner, home);
+
         DragBy("Grip", new Vector2(5000, 5000));
         Assert.True(_game.PointOf("Save").Y > _game.Host.Size.Y);
         _game.Host.Size = new Vector2(800, 600);
