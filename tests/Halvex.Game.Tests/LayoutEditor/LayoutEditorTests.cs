@@ -64,7 +64,7 @@ public sealed class LayoutEditorTests : IDisposable
         _game.Tap("Reset");
         DragBy("Fire", new Vector2(-50, 0));
         _game.Slide("Size", 200);
-        _game.Press(Control.Escape);
+        _game.Tap("Leave");
         _game.Enter(GameMode.CustomUI);
 
         Assert.Equal(saved, Placements());

@@ -48,13 +48,13 @@ public sealed class ReactionTimeUploadTests : IDisposable
     }
 
     [Fact]
-    public void Escape_hands_the_result_in_and_a_second_one_leaves_without_the_late_answer_ending_the_next_visit()
+    public void Exit_hands_the_result_in_and_a_second_tap_leaves_without_the_late_answer_ending_the_next_visit()
     {
         _backend.Fail(Endpoints.Upload, Answer.Silence, times: 1);
 
-        _game.Press(Control.Escape);
+        _game.Tap("Exit");
         Assert.True(_game.IsShown("Uploading"));
-        _game.Press(Control.Escape);
+        _game.Tap("Exit");
         Assert.Equal(ShellScenes.Home, Stage.ActiveScene.Name);
 
         _game.Enter(GameMode.ReactTimeTest);

@@ -41,7 +41,6 @@ public static class LayoutEditorScene
         var exit = ToolButton("Leave", "退出", "Exit", Anchor.Left);
         var reset = ToolButton("Reset", "重置", "Reset", Anchor.Center);
         var save = ToolButton("Save", "保存", "Save", Anchor.Right, isMain: true);
-        exit.Shortcut = Control.Escape;
 
         var saved = save.Owner.Box("Saved", Theme.Navy, Theme.ButtonRadius).Stretched().Hidden();
         saved.Captioned("Text", "已保存", "Saved", 28, Theme.Teal, Theme.HudCaption).Stretched();
