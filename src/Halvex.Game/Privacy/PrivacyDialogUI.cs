@@ -37,11 +37,12 @@ public sealed class PrivacyDialogUI : Component
 
     public void OnAcceptClicked()
     {
+        PrivacyAgreementManager.SetAccepted(true);
+        _onAccepted?.Invoke();
+
         // Destruction waits for the end of the frame, and a second click must not get in before it.
         Owner.SetActive(false);
         Owner.Destroy();
-        PrivacyAgreementManager.SetAccepted(true);
-        _onAccepted?.Invoke();
     }
 
     public void OnRejectClicked() => _onRejected?.Invoke();
