@@ -11,6 +11,7 @@ public sealed class ReactionTimePanel : Component, IPressHandler
     private Routine? _waitRoutine;
     private int _consecutiveTooSoonCount;
     private double _stateEnteredRealtime;
+    private float _finalAverageSeconds;
     private DateTimeOffset _matchStartTimeUtc;
     private bool _isHandedIn;
 
@@ -154,7 +155,8 @@ public sealed class ReactionTimePanel : Component, IPressHandler
         else
         {
             Enter(PanelState.TestFinished);
-            ShowTime(FinishedResultText, _reactionTimeSeconds.Average());
+            _finalAverageSeconds = _reactionTimeSeconds.Aggregate((sum, next) => sum + next) / _reactionTimeSeconds.Count;
+            ShowTime(FinishedResultText, _finalAverageSeconds);
         }
     }
 
@@ -165,7 +167,7 @@ public sealed class ReactionTimePanel : Component, IPressHandler
     {
         _isHandedIn = true;
         UploadingNotice?.SetActive(true);
-        await ReactionTimeUpload.SendAsync(ToMilliseconds(_reactionTimeSeconds.Average()), _matchStartTimeUtc);
+        await ReactionTimeUpload.SendAsync(ToMilliseconds(_finalAverageSeconds), _matchStartTimeUtc);
 
         // The player may have left meanwhile, and be in another mode by now.
         if (IsDestroyed)
