@@ -6,6 +6,7 @@ public sealed class SettingPanel : Component
     /// <summary>A stored 1.5 is shown as 150.</summary>
     public const float PercentDisplayScale = 100;
 
+    // In the order of writing. Endless mode is last, because switching it off restarts the match.
     private readonly List<IPendingSetting> _pending = [];
     private IAppSettingStore? _store;
     private Action? _onCloseCallback;
@@ -90,47 +91,12 @@ public sealed class SettingPanel : Component
     private void TryInitializeSettingControls()
     {
         _store = (RuntimeContext.Current?.AppSettingStore).OrWarn("SettingPanel 初始化失败：RuntimeContext 或 AppSettingStore 为空。");
-        if (_store is not { } store)
+        if (_store is null)
             return;
 
         InitSelector();
-
-        // Also the order of writing. Endless mode is last, because switching it off restarts the match.
-        _pending.AddRange(
-            Percent(SettingTable.CameraSensitivity, CameraSensitivityBar, "灵敏度"),
-            Percent(SettingTable.CameraHorizontalSensitivity, CameraHorizontalSensitivityBar, "水平灵敏度"),
-            Percent(SettingTable.CameraVerticalSensitivity, CameraVerticalSensitivityBar, "垂直灵敏度"),
-            Degrees(SettingTable.Fov, FovBar, "视野范围调节"),
-            Percent(SettingTable.GyroscopeSensitivity, GyroscopeSensitivityBar, "陀螺仪灵敏度"),
-            Percent(SettingTable.GyroscopeHorizontalSensitivity, GyroscopeHorizontalSensitivityBar, "陀螺仪水平灵敏度"),
-            Percent(SettingTable.GyroscopeVerticalSensitivity, GyroscopeVerticalSensitivityBar, "陀螺仪垂直灵敏度"),
-            Percent(SettingTable.Volume, VolumeBar, "声音调节"),
-            Switch(SettingTable.GyroscopeEnabled, GyroscopeEnabledToggle),
-            Switch(SettingTable.GyroscopeHorizontalInverted, GyroscopeHorizontalInvertedToggle),
-            Switch(SettingTable.GyroscopeVerticalInverted, GyroscopeVerticalInvertedToggle),
-            Switch(SettingTable.PlayerViewModelVisible, PlayerViewModelVisibleToggle),
-            Switch(SettingTable.EndlessModeEnabled, EndlessModeToggle));
-
-        IPendingSetting Percent(Setting<float> setting, SliderBar? bar, string title) =>
-            Bar(setting, bar, title, new SliderRange(0, AppSetting.PercentScaleMax * PercentDisplayScale, PercentStepValue), PercentDisplayScale);
-
-        IPendingSetting Degrees(Setting<float> setting, SliderBar? bar, string title) =>
-            Bar(setting, bar, title, new SliderRange(AppSetting.FovMin, AppSetting.FovMax, FovStepValue), displayScale: 1);
-
-        IPendingSetting Bar(Setting<float> setting, SliderBar? bar, string title, SliderRange range, float displayScale)
-        {
-            var pending = new PendingSetting<float>(store, setting, value => bar?.SetValueWithoutNotify(value * displayScale));
-            bar.OrWarn($"SettingPanel 未绑定 {title} 对应的 SliderBar。")
-                ?.Init(title, shown => pending.Value = shown / displayScale, setting.Get(store) * displayScale, range);
-            return pending;
-        }
-
-        IPendingSetting Switch(Setting<bool> setting, SwitcherBar2? toggle)
-        {
-            var pending = new PendingSetting<bool>(store, setting, isOn => toggle?.SetValueWithoutNotify(isOn));
-            toggle.OrWarn("SettingPanel 未绑定 SwitcherBar2。")?.Init(setting.Get(store), isOn => pending.Value = isOn);
-            return pending;
-        }
+        InitBars();
+        InitSwitchers();
     }
 
     private void InitSelector()
@@ -139,6 +105,48 @@ public sealed class SettingPanel : Component
         var tabs = Array.ConvertAll(SelectorOptions, option => new SettingMenuSelector2.OptionData(option.Label, option.Icon, option.Caption));
         tabBar?.Init(tabs, DefaultTabIndex, (index, _) => ApplyPageVisible(index));
         ApplyPageVisible(tabBar?.SelectedIndex ?? -1);
+    }
+
+    private void InitBars()
+    {
+        InitPercentBar(CameraSensitivityBar, "灵敏度", SettingTable.CameraSensitivity);
+        InitPercentBar(CameraHorizontalSensitivityBar, "水平灵敏度", SettingTable.CameraHorizontalSensitivity);
+        InitPercentBar(CameraVerticalSensitivityBar, "垂直灵敏度", SettingTable.CameraVerticalSensitivity);
+        InitFovBar(FovBar, "视野范围调节", SettingTable.Fov);
+        InitPercentBar(GyroscopeSensitivityBar, "陀螺仪灵敏度", SettingTable.GyroscopeSensitivity);
+        InitPercentBar(GyroscopeHorizontalSensitivityBar, "陀螺仪水平灵敏度", SettingTable.GyroscopeHorizontalSensitivity);
+        InitPercentBar(GyroscopeVerticalSensitivityBar, "陀螺仪垂直灵敏度", SettingTable.GyroscopeVerticalSensitivity);
+        InitPercentBar(VolumeBar, "声音调节", SettingTable.Volume);
+    }
+
+    private void InitSwitchers()
+    {
+        InitToggle(GyroscopeEnabledToggle, SettingTable.GyroscopeEnabled);
+        InitToggle(GyroscopeHorizontalInvertedToggle, SettingTable.GyroscopeHorizontalInverted);
+        InitToggle(GyroscopeVerticalInvertedToggle, SettingTable.GyroscopeVerticalInverted);
+        InitToggle(PlayerViewModelVisibleToggle, SettingTable.PlayerViewModelVisible);
+        InitToggle(EndlessModeToggle, SettingTable.EndlessModeEnabled);
+    }
+
+    private void InitPercentBar(SliderBar? bar, string title, Setting<float> setting) =>
+        InitBar(bar, title, setting, new SliderRange(0, AppSetting.PercentScaleMax * PercentDisplayScale, PercentStepValue), PercentDisplayScale);
+
+    private void InitFovBar(SliderBar? bar, string title, Setting<float> setting) =>
+        InitBar(bar, title, setting, new SliderRange(AppSetting.FovMin, AppSetting.FovMax, FovStepValue), displayScale: 1);
+
+    private void InitBar(SliderBar? bar, string title, Setting<float> setting, SliderRange range, float displayScale)
+    {
+        var pending = new PendingSetting<float>(_store!, setting, value => bar?.SetValueWithoutNotify(value * displayScale));
+        _pending.Add(pending);
+        bar.OrWarn($"SettingPanel 未绑定 {title} 对应的 SliderBar。")
+            ?.Init(title, shown => pending.Value = shown / displayScale, pending.Value * displayScale, range);
+    }
+
+    private void InitToggle(SwitcherBar2? toggle, Setting<bool> setting)
+    {
+        var pending = new PendingSetting<bool>(_store!, setting, isOn => toggle?.SetValueWithoutNotify(isOn));
+        _pending.Add(pending);
+        toggle.OrWarn("SettingPanel 未绑定 SwitcherBar2。")?.Init(pending.Value, isOn => pending.Value = isOn);
     }
 
     private void ApplyPageVisible(int index)
@@ -151,10 +159,16 @@ public sealed class SettingPanel : Component
 
     private void OnConfirmClicked()
     {
-        _store.OrWarn("SettingPanel 无法应用设置：AppSettingStore 为空。");
+        ApplyPendingToStore();
+        Close();
+    }
+
+    private void ApplyPendingToStore()
+    {
+        if (_store is null)
+            Log.Warn("SettingPanel 无法应用设置：AppSettingStore 为空。");
         foreach (var setting in _pending)
             setting.Apply();
-        Close();
     }
 
     private void Close()
