@@ -80,6 +80,9 @@ public sealed class SceneObject
     /// <summary>Removes the object and all below it at the end of the frame.</summary>
     public void Destroy() => Stage.DestroyLater(this);
 
+    public T GetOrAdd<T>()
+        where T : Component, new() => Get<T>() ?? Add(new T());
+
     public T? Get<T>()
         where T : class
     {

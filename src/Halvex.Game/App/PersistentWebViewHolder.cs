@@ -34,13 +34,13 @@ public sealed class PersistentWebViewHolder
             return;
         }
 
-        WebView ??= CreateWebView();
+        var webView = CreateWebViewIfNeeded();
         if (url == _loadedUrl && IsPageReady)
             return;
 
         (_loadedUrl, IsPageReady) = (url, false);
         Log.Info($"{Tag} Loading URL: {WithoutQuery(url)}");
-        WebView.Load(url);
+        webView.Load(url);
     }
 
     public void Show() => WebView?.Show();
@@ -64,8 +64,11 @@ public sealed class PersistentWebViewHolder
 
     private static void FillScreen(InAppWebView webView) => webView.Frame = new Rect(default, Platform.Display.Size);
 
-    private InAppWebView CreateWebView()
+    private InAppWebView CreateWebViewIfNeeded()
     {
+        if (WebView is not null)
+            return WebView;
+
         Platform.Host.WebEngine!.AllowUniversalAccessFromFileUrls = true;
 #if DEBUG
         Platform.Host.WebEngine.DebuggingEnabled = true;
@@ -77,7 +80,7 @@ public sealed class PersistentWebViewHolder
         webView.MessageReceived += HandleMessageReceived;
         webView.PageFinished += HandlePageFinished;
         Log.Info($"{Tag} WebView 实例已创建");
-        return webView;
+        return WebView = webView;
     }
 
     private void HandleMessageReceived(InAppWebView webView, PageMessage message) => MessageReceived?.Invoke(webView, message);

@@ -7,7 +7,7 @@ public sealed class HomeSceneBackground : Component
 
     private const float SpinnerRotationSpeed = 360;
 
-    private SceneObject _loadingPanel = null!;
+    private SceneObject? _loadingPanel;
     private PersistentWebViewHolder? _holder;
 
     protected override void OnStart()
@@ -24,29 +24,43 @@ public sealed class HomeSceneBackground : Component
 
     protected override void OnDestroy() => _holder?.PageFinished -= OnPageFinished;
 
+    private static Sprite? LoadBackgroundSprite() =>
+        Content.LoadImage(BackgroundResourcePath).OrWarn("[HomeSceneBackground] 未找到背景图 Resources/Home/bg_main，将仅使用相机背景色。");
+
     private static void BuildBackground(SceneObject canvas)
     {
-        if (Content.LoadImage(BackgroundResourcePath) is { } picture)
+        if (LoadBackgroundSprite() is { } picture)
             canvas.Picture("Background", picture, preserveAspect: false).Stretched();
-        else
-            Log.Warn("[HomeSceneBackground] 未找到背景图 Resources/Home/bg_main，将仅使用相机背景色。");
     }
+
+    private static void BuildSpinner(SceneObject panel)
+    {
+        var quarterDisc = new Image { Color = new(0.3f, 0.3f, 0.3f, 0.9f), CornerRadius = 24, Fill = ImageFill.ClockwiseFromTop, FillAmount = 0.25f };
+        panel.Group("Spinner").Centered(48).With(quarterDisc).With(new Spinner { DegreesPerSecond = SpinnerRotationSpeed });
+    }
+
+    private static void BuildLoadingText(SceneObject panel) => panel.Text("LoadingText", "加载中...", 18, new Color(0.2f, 0.2f, 0.2f)).Centered(120, 28);
 
     private void BuildUI(bool showLoading)
     {
         var canvas = UIBuilder.ScreenCanvas("HomeSceneBackgroundCanvas", sortingOrder: -100);
         BuildBackground(canvas);
-
-        _loadingPanel = canvas.Group("LoadingPanel").Centered(200, 120).With(new StackLayout { Spacing = 16 });
-        var quarterDisc = new Image { Color = new(0.3f, 0.3f, 0.3f, 0.9f), CornerRadius = 24, Fill = ImageFill.ClockwiseFromTop, FillAmount = 0.25f };
-        _loadingPanel.Group("Spinner").Centered(48).With(quarterDisc).With(new Spinner { DegreesPerSecond = SpinnerRotationSpeed });
-        _loadingPanel.Text("LoadingText", "加载中...", 18, new Color(0.2f, 0.2f, 0.2f)).Centered(120, 28);
-        _loadingPanel.SetActive(showLoading);
+        BuildLoadingPanel(canvas, showLoading);
     }
+
+    private void BuildLoadingPanel(SceneObject canvas, bool visible)
+    {
+        _loadingPanel = canvas.Group("LoadingPanel").Centered(200, 120).With(new StackLayout { Spacing = 16 });
+        BuildSpinner(_loadingPanel);
+        BuildLoadingText(_loadingPanel);
+        SetLoadingVisible(visible);
+    }
+
+    private void SetLoadingVisible(bool visible) => _loadingPanel?.SetActive(visible);
 
     private void OnPageFinished(InAppWebView webView, int statusCode, string url)
     {
         _holder!.PageFinished -= OnPageFinished;
-        _loadingPanel.SetActive(false);
+        SetLoadingVisible(false);
     }
 }

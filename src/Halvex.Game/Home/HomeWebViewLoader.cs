@@ -1,6 +1,8 @@
-namespace Halvex;
+using System.Diagnostics.CodeAnalysis;
+using Halvex;
 
 /// <summary>Loads the home page, tells it the player, the settings and the mode just left, and carries out its commands.</summary>
+[SuppressMessage("Design", "CA1050", Justification = "A scene's entry point: only the home scene names it.")]
 public sealed class HomeWebViewLoader : Component
 {
     public const string FirstRoleAimScene = "First_Role_Aim_Scene";

@@ -5,6 +5,8 @@ public abstract class OwnButtonListener(string missingButtonError) : Component
 {
     private Button? _button;
 
+    protected bool HasButton => _button is not null;
+
     protected abstract void OnClick();
 
     protected override void OnCreate()

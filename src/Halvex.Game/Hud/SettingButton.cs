@@ -10,7 +10,8 @@ public sealed class SettingButton() : OwnButtonListener("SettingButton requires 
     protected override void OnCreate()
     {
         base.OnCreate();
-        SettingPanel.OrWarn(NoPanel);
+        if (HasButton)
+            SettingPanel.OrWarn(NoPanel);
     }
 
     protected override void OnClick()

@@ -26,7 +26,7 @@ public sealed class UICustomPosSyncComp : Component
     protected override void OnCreate()
     {
         _target = TargetRect.Exists() ? TargetRect : Owner.Rect;
-        _canvasGroup = _target?.Owner.Get<CanvasGroup>() ?? _target?.Owner.Add(new CanvasGroup());
+        _canvasGroup = _target?.Owner.GetOrAdd<CanvasGroup>();
     }
 
     protected override void OnEnable() => SyncFromSavedPosition();

@@ -7,7 +7,7 @@ public sealed class UIJoystick : Component, IPressHandler, IDragHandler
 
     private float _range = 80;
     private float _usingInterval;
-    private bool _isHeld;
+    private bool _invokeWhileUsing;
     private float _usingTimer;
 
     /// <summary>Raised while the stick is held, every <see cref="UsingInterval"/>.</summary>
@@ -30,7 +30,7 @@ public sealed class UIJoystick : Component, IPressHandler, IDragHandler
 
     public void OnPointerDown(PointerEvent e)
     {
-        (_isHeld, _usingTimer) = (true, 0);
+        (_invokeWhileUsing, _usingTimer) = (true, 0);
         Follow(e);
         PointerDown?.Invoke();
     }
@@ -56,7 +56,7 @@ public sealed class UIJoystick : Component, IPressHandler, IDragHandler
 
     protected override void OnUpdate()
     {
-        if (!_isHeld)
+        if (!_invokeWhileUsing)
             return;
         _usingTimer += Clock.DeltaTime;
         if (_usingTimer < _usingInterval)
@@ -67,7 +67,7 @@ public sealed class UIJoystick : Component, IPressHandler, IDragHandler
 
     private void LetGo()
     {
-        (_isHeld, _usingTimer) = (false, 0);
+        (_invokeWhileUsing, _usingTimer) = (false, 0);
         Deflect(Vector2.Zero);
     }
 

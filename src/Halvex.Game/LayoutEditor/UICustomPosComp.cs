@@ -64,11 +64,7 @@ public sealed class UICustomPosComp : Component, IPressHandler, IDragHandler
 
     public void OnEndDrag(PointerEvent e) => ReportPosition();
 
-    protected override void OnCreate()
-    {
-        if (TargetRect?.Owner is { } target)
-            _canvasGroup = target.Get<CanvasGroup>() ?? target.Add(new CanvasGroup());
-    }
+    protected override void OnCreate() => _canvasGroup = TargetRect?.Owner.GetOrAdd<CanvasGroup>();
 
     protected override void OnEnable()
     {

@@ -39,7 +39,7 @@ public sealed class SettingsWebViewBridge : Component
             return;
         }
 
-        _webView = Owner.Get<InAppWebView>() ?? Owner.Add(new InAppWebView());
+        _webView = Owner.GetOrAdd<InAppWebView>();
         _webView.Frame = new Rect(default, Platform.Display.Size);
         _webView.MessageReceived += OnMessageReceived;
         _webView.PageFinished += OnPageFinished;

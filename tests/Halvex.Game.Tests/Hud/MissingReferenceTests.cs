@@ -12,6 +12,7 @@ public sealed class MissingReferenceTests
         { typeof(PauseButton), ["PauseButton 无法触发暂停：RuntimeContext 或 EventBus 为空。"] },
         { typeof(PausePanel), ["PausePanel 未绑定中心继续按钮。"] },
         { typeof(PrepareClickContinueButton), ["PrepareClickContinueButton 无法触发开始准备：RuntimeContext 或 EventBus 为空。"] },
+        { typeof(SettingButton), [.. Enumerable.Repeat("SettingPanel reference is not assigned", 2)] },
         { typeof(CountdownPanel), ["CountdownPanel 未获取到可用事件总线，无法监听倒计时展示事件。"] },
         { typeof(IndicatorBoardUI), ["IndicatorBoardUI 事件总线为空，无法获取倒计时更新。", .. Enumerable.Repeat("IndicatorBoardComp is null", 3)] },
         { typeof(FovDataBar), [.. "VHD".Select(axis => $"FovDataBar {axis} text is not assigned."), "FovDataBar cannot find active camera."] },

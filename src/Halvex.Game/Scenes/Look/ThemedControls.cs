@@ -22,6 +22,8 @@ public static class ThemedControls
         return button;
     }
 
+    public static Label LabelNamed(this SceneObject parent, string name) => parent.FindChild(name)!.Require<Label>();
+
     /// <summary>Spans the parent's width at a height above its middle.</summary>
     public static SceneObject Row(this SceneObject node, float y, float height, float margin = 0) =>
         node.Spanning(Anchor.Left, Anchor.Right, Anchor.Center, new Vector2(0, y), new Vector2(-2 * margin, height));

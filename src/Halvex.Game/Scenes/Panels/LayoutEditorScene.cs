@@ -51,7 +51,7 @@ public static class LayoutEditorScene
 
         bar.Add(new CustomUISettingBar
         {
-            TitleText = title.FindChild("Label")!.Require<Label>(),
+            TitleText = title.LabelNamed("Label"),
             HintArea = hint,
             SlidersCanvasGroup = sliders.Add(new CanvasGroup()),
             ScaleSliderBar = size.Require<SliderBar>(),

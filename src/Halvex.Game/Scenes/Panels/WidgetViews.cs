@@ -107,7 +107,7 @@ public static class WidgetViews
         node.Spanning(Anchor.BottomLeft, Anchor.TopRight, Anchor.Left, new Vector2(left, 0), new Vector2(-left - right, 0));
 
     private static Label RowTitle(this SceneObject row, string chinese, string english) =>
-        row.Captioned("Title", chinese, english, 28, Theme.Navy, Theme.Muted, Anchor.Left).Stretched(Padding).FindChild("Label")!.Require<Label>();
+        row.Captioned("Title", chinese, english, 28, Theme.Navy, Theme.Muted, Anchor.Left).Stretched(Padding).LabelNamed("Label");
 
     // The whole height of the object takes the pointer, so that a finger need not hit the thin track.
     private static SceneObject Slider(this SceneObject parent, string name)
@@ -136,8 +136,8 @@ public static class WidgetViews
         var text = tab.Captioned("Text", "", "", 28, Theme.Navy, Theme.Navy.WithAlpha(0.8f), Anchor.Left).Between(left: 88, right: 0);
         return tab.With(new SettingMenuSelectorItem2
         {
-            LabelText = text.FindChild("Label")!.Require<Label>(),
-            CaptionText = text.FindChild("Caption")!.Require<Label>(),
+            LabelText = text.LabelNamed("Label"),
+            CaptionText = text.LabelNamed("Caption"),
             ActiveTextColor = Theme.Navy,
             InactiveTextColor = Theme.Navy,
         });

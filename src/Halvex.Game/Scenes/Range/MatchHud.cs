@@ -42,8 +42,6 @@ internal static class MatchHud
     private static SceneObject Place(this SceneObject canvas, HudElement element) =>
         element.Build(canvas).With(new UICustomPosSyncComp { StableId = element.StableId });
 
-    private static Label LabelNamed(this SceneObject element, string name) => element.FindChild(name)!.Require<Label>();
-
     private static SightCrosshair Crosshair(SceneObject parent)
     {
         // In pixels at any window size: scaled, its thin lines would blur into their outline.
