@@ -79,7 +79,10 @@ function connectSlider(key, { min, max, scale, unit }) {
 function showSettings({ without = [] } = {}) {
   const shown = rows => rows.filter(([key]) => !without.includes(key));
   const sheetHtml = ([title, english, rows]) =>
-    `<section class="sheet" style="flex-grow: ${shown(rows).length}"><h2>${title} <small>${english}</small></h2>${shown(rows).map(rowHtml).join('')}</section>`;
+    `<section class="sheet" style="flex-grow: ${shown(rows).length}">
+      <h2>${title} <small>${english}</small></h2>
+      ${shown(rows).map(rowHtml).join('')}
+    </section>`;
   byId('settings').innerHTML = SETTING_COLUMNS.map(sheets => `<div class="column">${sheets.map(sheetHtml).join('')}</div>`).join('');
 
   for (const [key, , , range] of shown(SETTING_COLUMNS.flat().flatMap(([, , rows]) => rows)))

@@ -5,7 +5,7 @@ using SkiaSharp;
 namespace Halvex.WebView;
 
 /// <summary>A document's boxes. They are made again when they are needed and something that they depend on has changed.</summary>
-internal sealed class DocumentView(IDocument dom, Browser browser, PageResources resources, TextCache text)
+internal sealed class DocumentView(IDocument dom, Browser browser, Visit visit, PageResources resources, TextCache text)
 {
     private readonly Dictionary<IElement, float> _scrollTops = [];
     private List<string> _sheets = [];
@@ -73,9 +73,10 @@ internal sealed class DocumentView(IDocument dom, Browser browser, PageResources
     private static bool Hit(Box box, SKPoint point, List<Box> boxes)
     {
         var isInside = box.Bounds.Contains(point);
-        if (!isInside && box.Style.Overflow != Overflow.Visible)
+        if (!isInside && box.Clips)
             return false;
-        var isHit = Enumerable.Reverse(box.Children).Any(child => Hit(child, point, boxes)) || (isInside && box.Style is { TakesPointer: true, IsVisible: true });
+        var isHit = Enumerable.Reverse(box.Children).Any(child => Hit(child, point, boxes))
+            || (isInside && box.Style is { TakesPointer: true, IsVisible: true });
         if (isHit)
             boxes.Add(box);
         return isHit;
@@ -90,6 +91,8 @@ internal sealed class DocumentView(IDocument dom, Browser browser, PageResources
                 .ToList();
             if (_cascade is null || state.Viewport != _laidOutFor.Viewport || !sheets.SequenceEqual(_sheets))
                 (_cascade, _sheets) = (new Cascade(sheets, Viewport.Size), sheets);
+            if (_cascade.IsMalformed)
+                visit.Warn("A style sheet is malformed; what could not be read is ignored.");
         }
 
         var root = new BoxTree(_cascade, resources.ImageAt).Build(dom.DocumentElement ?? dom.CreateElement("html"));

@@ -2,6 +2,8 @@ using AngleSharp;
 using AngleSharp.Browser;
 using AngleSharp.Dom;
 using AngleSharp.Html.Dom;
+using AngleSharp.Html.Dom.Events;
+using AngleSharp.Html.Parser;
 using AngleSharp.Io;
 
 namespace Halvex.WebView;
@@ -23,12 +25,13 @@ internal sealed class PageDocument : INavigationHandler, IDisposable
 
         var budget = new ScriptBudget(visit);
         var configuration = Configuration.Default.WithCss().WithOnly<INavigationHandler>(this).With(PageScripts.EngineCreatorFor(budget));
-        var html = IsErrorPage ? ErrorPage.For(response.StatusCode) : response.Text;
+        var (url, html) = IsErrorPage ? (ErrorPage.Address, ErrorPage.For(response.StatusCode)) : (Address.AbsoluteUri, response.Text);
         _context = BrowsingContext.New(configuration);
-        _dom = _context.OpenAsync(request => request.Address(IsErrorPage ? ErrorPage.Address : Address.AbsoluteUri).Content(html)).GetAwaiter().GetResult();
+        _context.GetService<IHtmlParser>()!.Error += (_, error) => ReportMalformedHtml((HtmlErrorEvent)error);
+        _dom = _context.OpenAsync(request => request.Address(url).Content(html)).GetAwaiter().GetResult();
         _resources = new PageResources(Address, visit, browser.Thread);
 
-        View = new DocumentView(_dom, browser, _resources, text);
+        View = new DocumentView(_dom, browser, visit, _resources, text);
         Scripts = new PageScripts(_dom, browser, visit, budget, ReceiveMessage);
         Pointer = new PointerInput(View, Scripts);
     }
@@ -49,7 +52,7 @@ internal sealed class PageDocument : INavigationHandler, IDisposable
     /// <summary>Runs the document's scripts in order, and tells them that it has loaded.</summary>
     public void Start()
     {
-        foreach (var script in _dom.Scripts.Where(script => MimeTypeNames.IsJavaScript(script.Type is null or "" ? MimeTypeNames.DefaultJavaScript : script.Type)).ToList())
+        foreach (var script in _dom.Scripts.Where(script => string.IsNullOrEmpty(script.Type) || MimeTypeNames.IsJavaScript(script.Type)).ToList())
             Scripts.Run(script.GetAttribute("src") is { } source ? _resources.TextAt(source) : script.Text);
         Scripts.Dispatch(_dom, "DOMContentLoaded");
         Scripts.Dispatch(_dom.DefaultView!, "load");
@@ -76,6 +79,12 @@ internal sealed class PageDocument : INavigationHandler, IDisposable
 
     // Addresses compare without their fragments.
     private bool IsPlaceInPage(Uri target) => target.Fragment.Length > 0 && target == Address;
+
+    private void ReportMalformedHtml(HtmlErrorEvent error)
+    {
+        if (error.Code != (int)HtmlParseError.DoctypeMissing)
+            _visit.Warn($"The HTML of {Address.AbsoluteUri} is malformed; it is shown as far as it makes sense.");
+    }
 
     private void ReceiveMessage(string text)
     {

@@ -13,13 +13,14 @@ internal static class Rehearsal
               background: linear-gradient(#fff, #000); position: relative; overflow: hidden; font-size: 12px; line-height: 1.2; opacity: .9 }
         """;
 
-    private const string Html = """<div class="a"><b>准 Aim</b><span style="position: absolute; top: 0">准 aim</span><input type="range"></div>""";
+    private const string Html = """<div class="a"><button>准 Aim</button><b style="position: absolute; top: 0">准 aim</b><input type="range"></div>""";
 
     private const string Script = """
         const rows = [{ a: 1 }].map(({ a }) => `${a}`);
         for (const row of rows) document.querySelector('div').classList.toggle('b', Number(row) > 0 && typeof row === 'string');
         document.body.addEventListener('click', () => { document.body.textContent = encodeURIComponent(JSON.stringify(Object.entries(rows))); });
         document.body.insertAdjacentHTML('beforeend', rows.join(''));
+        document.querySelector('button').hidden = new Map([rows].flat().flatMap(row => [[row, 1]])).has(document.querySelector('input').value);
         setTimeout(() => Math.round(0), 0);
         """;
 
@@ -51,5 +52,6 @@ internal static class Rehearsal
 
     private static void FindFonts() => _ = new TextStyle(12).Measure("准a") + new TextStyle(12, Bold: true).Measure("准a");
 
-    private static void DrawImage() => PageImage.Decode([.. """<svg viewBox="0 0 1 1"><circle r="1" fill="#fff" transform="scale(1)"/></svg>"""u8]).Dispose();
+    private static void DrawImage() =>
+        PageImage.Decode([.. """<svg viewBox="0 0 1 1"><circle r="1" fill="#fff" transform="scale(1)"/></svg>"""u8]).Dispose();
 }

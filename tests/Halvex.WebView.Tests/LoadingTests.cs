@@ -115,6 +115,16 @@ public sealed class LoadingTests : PageTest
         Assert.Equal(SKColors.Red, PixelAt(4, 4));
     }
 
+    [Theory]
+    [InlineData("<p><b></p></i></b></u>")]
+    [InlineData("<style>}} a { color: 'red \n ; @media { ] </style>")]
+    public void Malformed_markup_is_logged_once(string markup)
+    {
+        Show(markup);
+
+        Assert.Contains("malformed", Assert.Single(Game.Problems));
+    }
+
     [Fact]
     public void A_link_within_the_page_does_not_load_it_again()
     {

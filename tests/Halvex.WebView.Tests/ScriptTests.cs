@@ -73,6 +73,8 @@ public sealed class ScriptTests : PageTest
     [InlineData("for (;;) nativeHost.postMessage('flood://')")]
     [InlineData("addEventListener('load', () => { for (;;) {} })")]
     [InlineData("addEventListener('load', () => missing())")]
+    [InlineData("Promise.reject(1).catch(() => {}); (async () => missing())()")]
+    [InlineData("Atomics.wait(new Int32Array(new SharedArrayBuffer(4)), 0, 0)")]
     [InlineData("setInterval(() => missing(), 10)")]
     [InlineData("nativeHost.postMessage('no scheme'); nativeHost.postMessage(); nativeHost.postMessage('a://line\\nbreak')")]
     public void A_bad_script_costs_one_log_line_and_the_page_lives_on(string script)

@@ -47,6 +47,8 @@ internal sealed class Box(IElement element, Style style)
 
     public SKSize EdgeSize => new(Edge.Left + Edge.Right, Edge.Top + Edge.Bottom);
 
+    public bool Clips => style.Overflow != Overflow.Visible;
+
     public IEnumerable<Box> InFlow => Children.Where(child => !child.Style.IsOutOfFlow);
 
     /// <summary>The distance from the top to the first line of text, or to the bottom without one.</summary>

@@ -35,20 +35,20 @@ internal sealed class FlexLayout(BoxLayout layout, Box box, Space inner)
     {
         child.ResolveEdges(inner.Width);
         var style = child.Style;
-        var (margin, canShrinkAway) = (child.MarginSize, style.Overflow != Overflow.Visible);
+        var margin = child.MarginSize;
         Item item;
         if (_isColumn)
         {
             var fills = AlignmentOf(child) == Alignment.Stretch && style.Width.IsAuto && !box.Style.WrapsItems;
             var width = fills ? child.LimitWidth(inner.Width - margin.Width, inner.Width) : layout.FittingWidth(child, inner.Width);
             var (content, styled) = (layout.ContentHeight(child, width), child.HeightOf(style.Height, inner.Height));
-            var least = canShrinkAway || !style.MinHeight.IsAuto ? 0 : Math.Min(content, styled ?? content);
+            var least = child.Clips || !style.MinHeight.IsAuto ? 0 : Math.Min(content, styled ?? content);
             item = new Item(child, child.HeightOf(style.Basis, inner.Height) ?? styled ?? content, least, margin.Height, margin.Width, width);
         }
         else
         {
             var ((min, max), styled) = (layout.ContentWidths(child), child.WidthOf(style.Width, inner.Width));
-            var least = canShrinkAway || !style.MinWidth.IsAuto ? 0 : Math.Min(min, styled ?? min);
+            var least = child.Clips || !style.MinWidth.IsAuto ? 0 : Math.Min(min, styled ?? min);
             item = new Item(child, child.WidthOf(style.Basis, inner.Width) ?? styled ?? max, least, margin.Width, margin.Height, null);
         }
 
@@ -118,7 +118,8 @@ internal sealed class FlexLayout(BoxLayout layout, Box box, Space inner)
                 _ => 0,
             };
             main += before * autoMargin;
-            child.Offset = new SKPoint(box.Edge.Left + child.Margin.Left + (_isColumn ? cross : main), box.Edge.Top + child.Margin.Top + (_isColumn ? main : cross));
+            var (x, y) = _isColumn ? (cross, main) : (main, cross);
+            child.Offset = new SKPoint(box.Edge.Left + child.Margin.Left + x, box.Edge.Top + child.Margin.Top + y);
             main += item.Main + item.MainMargin + after * autoMargin + between + MainGap;
         }
     }

@@ -13,7 +13,7 @@ internal sealed class Placement(BoxLayout layout, SKRect viewport, Func<IElement
     }
 
     private static float BottomOfContent(Box box) => box.InFlow
-        .Select(child => child.Offset.Y + Math.Max(child.Size.Height + child.Margin.Bottom, child.Style.Overflow == Overflow.Visible ? BottomOfContent(child) : 0))
+        .Select(child => child.Offset.Y + Math.Max(child.Size.Height + child.Margin.Bottom, child.Clips ? 0 : BottomOfContent(child)))
         .DefaultIfEmpty()
         .Max();
 

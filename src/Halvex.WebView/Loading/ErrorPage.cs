@@ -6,8 +6,10 @@ internal static class ErrorPage
     public const string Address = "about:blank";
 
     public static string For(int statusCode) => $$"""
+        <!DOCTYPE html>
         <style>
-          body { margin: 0; height: 100vh; display: flex; flex-direction: column; align-items: center; justify-content: center; background: #ebf5fc; color: #000050 }
+          body { margin: 0; height: 100vh; display: flex; flex-direction: column; align-items: center; justify-content: center }
+          body { background: #ebf5fc; color: #000050 }
           h1 { margin: 0; font-size: 28px }
           p { margin: 8px 0 28px; color: #5b6b8c }
           a { padding: 12px 36px; border-radius: 12px; background: #00d9c5; color: #000050; font-weight: bold }

@@ -42,7 +42,8 @@ internal static class Fetcher
             using var answer = await Network.Client.SendAsync(request, visit.Ending).ConfigureAwait(false);
             var status = (int)answer.StatusCode;
             // Followed here, so that no redirect can lead to a local file.
-            if (status is >= 300 and < 400 && redirects < MostRedirects && Uri.TryCreate(address, answer.Headers.Location, out var next) && AccessRules.IsRemote(next))
+            var isRedirect = status is >= 300 and < 400 && redirects < MostRedirects;
+            if (isRedirect && Uri.TryCreate(address, answer.Headers.Location, out var next) && AccessRules.IsRemote(next))
                 return await DownloadAsync(next, visit, redirects + 1).ConfigureAwait(false) with { WasRedirected = true };
             return answer.IsSuccessStatusCode
                 ? new Response(address, status, await answer.Content.ReadAsByteArrayAsync().ConfigureAwait(false))
@@ -57,7 +58,8 @@ internal static class Fetcher
     /// <summary>Apart, so that a packaged page never pays for starting the network stack.</summary>
     private static class Network
     {
-        public static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false, AutomaticDecompression = DecompressionMethods.All })
+        public static readonly HttpClient Client = new(
+            new SocketsHttpHandler { AllowAutoRedirect = false, AutomaticDecompression = DecompressionMethods.All })
         {
             Timeout = TimeSpan.FromSeconds(15),
             MaxResponseContentBufferSize = LargestBody,

@@ -37,8 +37,10 @@ internal sealed class DisplayList
         var style = box.Style;
         if (box.Text is { } text)
         {
+            if (box.Bounds.Right > textEnd + 0.5f)
+                text = Shortened(text, style.Font, textEnd - box.Bounds.Left);
             if (style.IsVisible)
-                Marks.Add(new Mark(MarkKind.Text, box.Bounds, style, box.Bounds.Right > textEnd + 0.5f ? Shortened(text, style.Font, textEnd - box.Bounds.Left) : text));
+                Marks.Add(new Mark(MarkKind.Text, box.Bounds, style, text));
             return;
         }
 
@@ -46,8 +48,7 @@ internal sealed class DisplayList
         if (style.IsVisible && box.Inlines is null)
             AddOwnMarks(box);
 
-        var clips = style.Overflow != Overflow.Visible;
-        if (clips)
+        if (box.Clips)
             Marks.Add(new Mark(MarkKind.BeginClip, box.Bounds, style));
         if (box.Inlines is null)
             textEnd = style.EndsInEllipsis ? box.Bounds.Right - box.Edge.Right : float.PositiveInfinity;
@@ -55,7 +56,7 @@ internal sealed class DisplayList
             Add(child, textEnd);
         if (box.Scroll.Range > 0)
             AddScrollBar(box);
-        if (clips)
+        if (box.Clips)
             Marks.Add(new Mark(MarkKind.End, box.Bounds, style));
 
         if (style.Opacity < 1)

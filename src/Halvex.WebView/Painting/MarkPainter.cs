@@ -117,7 +117,7 @@ internal sealed class MarkPainter(SKCanvas canvas, float scale, TextCache text) 
 
     private void PaintRange(SKRect bounds, SKColor accent, float share)
     {
-        var track = new SKRect(bounds.Left, Snap(bounds.MidY - 3), bounds.Right, Snap(bounds.MidY + 3));
+        var track = new SKRect(bounds.Left, Snap(bounds.MidY) - Snap(3), bounds.Right, Snap(bounds.MidY) + Snap(3));
         var thumb = new SKPoint(float.Lerp(bounds.Left + RangeInput.ThumbRadius, bounds.Right - RangeInput.ThumbRadius, share), track.MidY);
         canvas.DrawRoundRect(track, 3, 3, Fill(_trackColor));
         canvas.DrawRoundRect(track with { Right = thumb.X }, 3, 3, Fill(accent));

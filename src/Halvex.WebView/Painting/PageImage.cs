@@ -17,7 +17,8 @@ internal sealed class PageImage(SKPicture picture, SKSize size) : IDisposable
             return SvgDrawing.Read(bytes);
         if ((long)bitmap.Width * bitmap.Height > MostPixels)
             throw new InvalidDataException("The image is too large.");
-        return Record(new SKSize(bitmap.Width, bitmap.Height), canvas => canvas.DrawImage(bitmap, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)));
+        var smooth = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        return Record(new SKSize(bitmap.Width, bitmap.Height), canvas => canvas.DrawImage(bitmap, 0, 0, smooth));
     }
 
     public static PageImage Record(SKSize size, Action<SKCanvas> draw)

@@ -59,9 +59,10 @@ internal sealed class SvgDrawing(XElement root, SKCanvas canvas)
     private static SKShader ShaderOf(XElement gradient, SKRect area)
     {
         SKPoint Point(string x, string y, float defaultX, float defaultY) => new(Number(gradient, x, defaultX), Number(gradient, y, defaultY));
+        SKColor ColorOf(XElement stop) => _values.ColorOf(stop.Attribute("stop-color")?.Value) ?? SKColors.Black;
 
         var stops = gradient.Elements().ToList();
-        SKColor[] colors = [.. stops.Select(stop => Faded(_values.ColorOf(stop.Attribute("stop-color")?.Value) ?? SKColors.Black, Number(stop, "stop-opacity", 1)))];
+        SKColor[] colors = [.. stops.Select(stop => Faded(ColorOf(stop), Number(stop, "stop-opacity", 1)))];
         float[] offsets = [.. stops.Select(stop => Number(stop, "offset"))];
         var toArea = SKMatrix.CreateScaleTranslation(area.Width, area.Height, area.Left, area.Top);
         return gradient.Name.LocalName == "radialGradient"

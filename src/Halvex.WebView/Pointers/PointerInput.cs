@@ -112,8 +112,9 @@ internal sealed class PointerInput(DocumentView view, PageScripts scripts)
         Raise(isCanceled ? pressed : released, isCanceled ? "pointercancel" : "pointerup", isCanceled ? null : "mouseup");
         if (press.HasSlid)
             scripts.Dispatch(pressed, "change");
-        if (!isCanceled && pressed.GetInclusiveAncestors().OfType<IElement>().FirstOrDefault(common => common.IsInclusiveAncestorOf(released)) is { } target)
-            Click(target);
+        var holdsBoth = pressed.GetInclusiveAncestors().OfType<IElement>().FirstOrDefault(element => element.IsInclusiveAncestorOf(released));
+        if (!isCanceled && holdsBoth is not null)
+            Click(holdsBoth);
     }
 
     private void Click(IElement target)
@@ -121,7 +122,8 @@ internal sealed class PointerInput(DocumentView view, PageScripts scripts)
         if (IsDisabled(target))
             return;
         Raise(target, "click");
-        if (target.Closest("label, input, button") is IHtmlLabelElement label && (label.Control ?? label.QuerySelector("input")) is { } control && !IsDisabled(control))
+        var label = target.Closest("label, input, button") as IHtmlLabelElement;
+        if ((label?.Control ?? label?.QuerySelector("input")) is { } control && !IsDisabled(control))
             Raise(control, "click");
     }
 
@@ -134,8 +136,8 @@ internal sealed class PointerInput(DocumentView view, PageScripts scripts)
     private void Raise(IElement target, string type, string? mouseType = null, bool bubbles = true)
     {
         var (x, y) = ((int)_point.X, (int)_point.Y);
-        var buttons = _press is null ? MouseButtons.None : MouseButtons.Primary;
-        scripts.Dispatch(target, new DomPointerEvent(type, bubbles, cancelable: true, clientX: x, clientY: y, buttons: buttons, pointerType: _isTouch ? "touch" : "mouse"));
+        var (buttons, device) = (_press is null ? MouseButtons.None : MouseButtons.Primary, _isTouch ? "touch" : "mouse");
+        scripts.Dispatch(target, new DomPointerEvent(type, bubbles, cancelable: true, clientX: x, clientY: y, buttons: buttons, pointerType: device));
         if (mouseType is not null && !_isTouch)
             scripts.Dispatch(target, new MouseEvent(mouseType, bubbles, cancelable: true, clientX: x, clientY: y));
     }

@@ -5,6 +5,7 @@ using AngleSharp.Js;
 using AngleSharp.Scripting;
 using Jint;
 using Jint.Native;
+using Jint.Native.Promise;
 using Jint.Runtime;
 using Jint.Runtime.Interop;
 
@@ -44,6 +45,7 @@ internal sealed class PageScripts : IDisposable
     private readonly ScriptBudget _budget;
     private readonly Jint.Engine _engine;
     private readonly PageTimers _timers = new();
+    private readonly Dictionary<JsValue, JsValue?> _unhandledRejections = [];
 
     public PageScripts(IDocument dom, Browser browser, Visit visit, ScriptBudget budget, Action<string> receiveMessage)
     {
@@ -51,6 +53,7 @@ internal sealed class PageScripts : IDisposable
         dom.Context.AddEventListener("error", (_, error) => Report(((TrackEvent)error).Error));
         budget.BeginTurn();
         _engine = new JsScriptingService(new JsScriptingOptions { MaxCallStackDepth = DeepestRecursion }).GetOrCreateJint(dom);
+        _engine.Advanced.PromiseRejectionTracker += (_, rejection) => Track(rejection);
         Guard(() => _engine.Evaluate(Prelude).Call(
             Reporter(receiveMessage),
             Reporter(visit.LogsConsole ? line => visit.Info($"console: {line}") : _ => { }),
@@ -67,6 +70,7 @@ internal sealed class PageScripts : IDisposable
         options.Constraints.Constraints.Add(budget);
         options.Constraints.RegexTimeout = TimeSpan.FromSeconds(1);
         options.Constraints.MaxArraySize = 1 << 22;
+        options.AgentCanSuspend = false;
         // Should the DOM ever hand out a plain .NET object, a script sees none of its members.
         options.Interop.TypeResolver = new TypeResolver { MemberFilter = _ => false };
         return new Jint.Engine(options);
@@ -89,11 +93,24 @@ internal sealed class PageScripts : IDisposable
         {
             turn();
             _engine.Advanced.ProcessTasks();
+            foreach (var reason in _unhandledRejections.Values)
+                _visit.Warn($"A script failed: {reason}");
         }
         catch (Exception exception)
         {
             Report(exception);
         }
+
+        _unhandledRejections.Clear();
+    }
+
+    /// <summary>A rejected promise is no error if the script gives it a handler before its turn ends.</summary>
+    private void Track(PromiseRejectionTrackerEventArgs rejection)
+    {
+        if (rejection.Operation == PromiseRejectionOperation.Reject)
+            _unhandledRejections[rejection.Promise] = rejection.Value;
+        else
+            _unhandledRejections.Remove(rejection.Promise);
     }
 
     private void Report(Exception error) => _visit.Warn($"A script failed: {error.GetBaseException().Message}");

@@ -21,7 +21,8 @@ internal sealed class ScriptBudget(Visit visit) : Constraint
     public override void Check()
     {
         visit.Ending.ThrowIfCancellationRequested();
-        if (Stopwatch.GetElapsedTime(_startedAt) > visit.ScriptTimeLimit || GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore > MostBytes || _reports > MostReports)
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore;
+        if (Stopwatch.GetElapsedTime(_startedAt) > visit.ScriptTimeLimit || allocated > MostBytes || _reports > MostReports)
             throw new TimeoutException("It did not come to an end and was stopped.");
     }
 

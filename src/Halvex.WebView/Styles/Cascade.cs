@@ -14,7 +14,8 @@ internal sealed class Cascade
     private const int MostStylesKept = 4096;
 
     private const string DefaultSheet = """
-        html, body, div, p, h1, h2, h3, h4, h5, h6, ul, ol, li, hr, pre, form, table, tr, header, footer, main, nav, section, article, aside { display: block }
+        html, body, div, p, h1, h2, h3, h4, h5, h6, ul, ol, li, hr, pre, form, table, tr { display: block }
+        header, footer, main, nav, section, article, aside { display: block }
         head, script, style, template, noscript, iframe, svg, [hidden], input[type=hidden] { display: none }
         body { margin: 8px }
         p, ul, ol { margin: 1em 0 }
@@ -37,10 +38,13 @@ internal sealed class Cascade
     public Cascade(IReadOnlyList<string> sheets, SKSize viewport)
     {
         _viewport = viewport;
+        _parser.Error += (_, _) => IsMalformed = true;
         foreach (var sheet in sheets)
             _variables.Learn(sheet);
         _rules = [.. RulesOf([DefaultSheet]), .. RulesOf(sheets)];
     }
+
+    public bool IsMalformed { get; private set; }
 
     public Style StyleOf(IElement element, Style? parent)
     {

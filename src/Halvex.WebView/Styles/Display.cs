@@ -1,0 +1,11 @@
+namespace Halvex.WebView;
+
+internal enum Display
+{
+    Inline,
+    InlineBlock,
+    InlineFlex,
+    Block,
+    Flex,
+    None,
+}

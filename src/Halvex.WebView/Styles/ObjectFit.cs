@@ -1,0 +1,8 @@
+namespace Halvex.WebView;
+
+internal enum ObjectFit
+{
+    Fill,
+    Contain,
+    Cover,
+}

@@ -1,0 +1,9 @@
+namespace Halvex.WebView;
+
+internal enum Position
+{
+    Static,
+    Relative,
+    Absolute,
+    Fixed,
+}
