@@ -9,11 +9,16 @@ internal sealed class ScriptBudget(Visit visit) : Constraint
     private const long MostBytes = 256 << 20;
     private const int MostReports = 1000;
 
+    /// <summary>A short script is not to blame for the time that a cold start on a busy machine takes.</summary>
+    private const int UntimedSteps = 10_000;
+
     private long _startedAt;
     private long _allocatedBefore;
     private int _reports;
+    private long _steps;
 
-    public void BeginTurn() => (_startedAt, _allocatedBefore, _reports) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), 0);
+    public void BeginTurn() =>
+        (_startedAt, _allocatedBefore, _reports, _steps) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), 0, 0);
 
     /// <summary>Counts a message or a console line, each of which the main thread has to deal with.</summary>
     public void CountReport() => _reports++;
@@ -21,8 +26,8 @@ internal sealed class ScriptBudget(Visit visit) : Constraint
     public override void Check()
     {
         visit.Ending.ThrowIfCancellationRequested();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore;
-        if (Stopwatch.GetElapsedTime(_startedAt) > visit.ScriptTimeLimit || allocated > MostBytes || _reports > MostReports)
+        var isOverdue = ++_steps > UntimedSteps && Stopwatch.GetElapsedTime(_startedAt) > visit.ScriptTimeLimit;
+        if (isOverdue || GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore > MostBytes || _reports > MostReports)
             throw new TimeoutException("It did not come to an end and was stopped.");
     }
 
