@@ -111,6 +111,7 @@ public sealed class SignInTests : OnlineTest
     [InlineData(500, "", "[Pelko] 后端登录失败: HTTP 500 Internal Server Error, statusCode=500")]
     [InlineData(200, "", "[Pelko] 后端响应错误: code=, msg=")]
     [InlineData(200, "{}", "[Pelko] 后端响应错误: code=0, msg=")]
+    [InlineData(200, """{"code":7,"message":"no","data":""}""", "[Pelko] 后端响应错误: code=7, msg=no")]
     [InlineData(200, """{"code":7,"message":"no","data":{"game_token":"t"}}""", "[Pelko] 后端响应错误: code=7, msg=no")]
     [InlineData(200, """{"code":0,"message":"ok","data":{"game_token":""}}""", "[Pelko] 后端响应错误: code=0, msg=ok")]
     public void A_login_whose_exchange_fails_completes_but_drops_the_earlier_token(int status, string body, string line)

@@ -80,6 +80,7 @@ public sealed class RetryTests : OnlineTest
     [InlineData(401, "who?", "失败，attempt=1, status=401, error=HTTP 401 Unauthorized, response=who?", null)]
     [InlineData(200, """{"code":1001,"message":"封禁"}""", """返回异常。 response={"code":1001,"message":"封禁"}""", "封禁")]
     [InlineData(200, """{"code":5,"message":" "}""", """返回异常。 response={"code":5,"message":" "}""", "response-parse-failed")]
+    [InlineData(200, """{"code":5,"message":"no","data":[]}""", """返回异常。 response={"code":5,"message":"no","data":[]}""", "no")]
     [InlineData(200, "", "返回异常。 response=", "response-parse-failed")]
     public void A_refusal_is_never_retried(int status, string body, string line, string? message)
     {
@@ -105,6 +106,15 @@ public sealed class RetryTests : OnlineTest
         Backend.Fail(Endpoints.CreateMatchId, new(200, body), times: 1);
 
         Assert.Equal(new CreateMatchIdResult(matchId is not null, message, matchId, expireAt, 200), CreateMatchId());
+    }
+
+    [Fact]
+    public void An_accepted_upload_is_not_sent_again_whatever_else_its_reply_holds()
+    {
+        Backend.Fail(Endpoints.Upload, new(200, """{"code":0,"now":1700000000,"data":"stored"}"""));
+
+        Assert.Equal(new MatchUploadResult(true, 200, "success"), Upload(Match(_matchId)));
+        Assert.Single(Backend.RequestsTo(Endpoints.Upload));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Halvex;
 
 /// <summary>The backend's reply to a login. A reply without a code counts as 0, which is success.</summary>
@@ -5,6 +7,8 @@ public sealed class LoginBackendResponse
 {
     public int code;
     public string? message;
+
+    [JsonConverter(typeof(MissingIfMisshapen<LoginResponse>))]
     public LoginResponse? data;
 }
 

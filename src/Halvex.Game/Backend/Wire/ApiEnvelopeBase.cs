@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Halvex;
 
 /// <summary>What every reply to a match call holds. A reply without a code counts as 0, which is success.</summary>
@@ -5,5 +7,7 @@ public class ApiEnvelopeBase
 {
     public int code;
     public string? message;
+
+    [JsonConverter(typeof(MissingIfMisshapen<string>))]
     public string? now;
 }

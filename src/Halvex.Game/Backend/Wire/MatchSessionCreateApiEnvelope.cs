@@ -1,8 +1,11 @@
+using System.Text.Json.Serialization;
+
 namespace Halvex;
 
 /// <summary>The reply to the request for a match id.</summary>
 public sealed class MatchSessionCreateApiEnvelope : ApiEnvelopeBase
 {
+    [JsonConverter(typeof(MissingIfMisshapen<MatchSessionCreateApiData>))]
     public MatchSessionCreateApiData? data;
 }
 

@@ -1,8 +1,11 @@
+using System.Text.Json.Serialization;
+
 namespace Halvex;
 
 /// <summary>The reply to an upload.</summary>
 public sealed class MatchUploadApiEnvelope : ApiEnvelopeBase
 {
+    [JsonConverter(typeof(MissingIfMisshapen<MatchUploadApiData>))]
     public MatchUploadApiData? data;
 }
 
