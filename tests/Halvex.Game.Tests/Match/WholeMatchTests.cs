@@ -99,6 +99,36 @@ public sealed class WholeMatchTests : MatchTest
     }
 
     [Fact]
+    public void A_match_that_ends_with_endless_mode_on_uploads_nothing()
+    {
+        EnterWithUploads(GameMode.GridFire);
+        Game.StartMatch();
+        Game.AdvanceUntil(() => Game.Phase == GamePhase.Ending);
+
+        Settings.SetEndlessModeEnabled(true);
+        Game.WaitForScene(Home);
+
+        Assert.Empty(_uploads.Received);
+        Assert.Contains("[EndGame] 无限模式，跳过排行榜上报。", Game.LogTexts);
+    }
+
+    [Fact]
+    public void A_match_on_its_own_starts_again_when_endless_mode_is_switched_off()
+    {
+        Play(TargetAhead());
+        Game.Fire();
+        var first = Game.Match;
+
+        Settings.SetEndlessModeEnabled(true);
+        Settings.SetEndlessModeEnabled(false);
+        Game.AdvanceUntil(() => Game.Match != first && Game.Phase == GamePhase.Preparing, maxSeconds: 1);
+
+        Assert.Equal((0, 0, 0), Tally);
+        Assert.Single(Game.Targets);
+        Assert.Empty(Game.MatchProblems);
+    }
+
+    [Fact]
     public void A_match_on_its_own_has_no_id_to_upload_under_and_nowhere_to_go()
     {
         Game.LoadAlone(GameMode.SpiderFire);
