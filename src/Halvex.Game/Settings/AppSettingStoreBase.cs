@@ -95,9 +95,12 @@ public abstract class AppSettingStoreBase : IAppSettingStore
     private static UICustomLayoutSetting Storable(UICustomLayoutSetting? layout)
     {
         var normalized = UICustomLayoutUtility.Normalize(layout);
-        normalized.Entries!.RemoveAll(entry => !Array.TrueForAll([entry!.AnchoredPosX, entry.AnchoredPosY, entry.Scale, entry.Opacity], float.IsFinite));
+        normalized.Entries!.RemoveAll(entry => !IsFinite(entry!));
         return normalized;
     }
+
+    private static bool IsFinite(UICustomPosEntry entry) =>
+        Array.TrueForAll([entry.AnchoredPosX, entry.AnchoredPosY, entry.Scale, entry.Opacity], float.IsFinite);
 
     private void ChangePercentScale(ref float stored, float value, Action<float>? changed) =>
         Change(ref stored, AppSetting.ClampPercentScale(value), changed);

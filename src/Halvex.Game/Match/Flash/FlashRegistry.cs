@@ -1,7 +1,8 @@
 namespace Halvex;
 
 /// <summary>The scripts' handle on flash grenades: it places one at a time in the player's view and judges its explosion.</summary>
-public sealed class FlashRegistry(FlashBlindRenderer? blindRenderer, Template? prefab, Transform playerRoot, Camera? camera, FlashRegistry.Config config)
+public sealed class FlashRegistry(
+    FlashBlindRenderer? blindRenderer, Template? prefab, Transform playerRoot, Camera? camera, FlashRegistry.Config config)
 {
     private const int MaxRaycastRetries = 5;
     private const float MinSpawnDistance = 3;

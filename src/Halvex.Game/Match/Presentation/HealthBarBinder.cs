@@ -15,7 +15,9 @@ public sealed class HealthBarBinder : Component
 
     protected override void OnEnable()
     {
-        if (Health.OrError("未找到 Health 组件，无法绑定血条。") is null || HealthBarPrefab.OrWarn("HealthBarPrefab 未绑定，无法生成血条。") is not { } prefab)
+        if (Health.OrError("未找到 Health 组件，无法绑定血条。") is null)
+            return;
+        if (HealthBarPrefab.OrWarn("HealthBarPrefab 未绑定，无法生成血条。") is not { } prefab)
             return;
         if (!_instance.Exists())
             _instance = CreateBar(prefab);
