@@ -20,6 +20,11 @@ public sealed unsafe class GameWindow : IDisplay, IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_ALPHA_SIZE, 0);
 
+        // Without a window manager nobody would stretch the window.
+        SDL_Rect screen;
+        if (fullscreen && SDL_GetDisplayBounds(SDL_GetPrimaryDisplay(), &screen))
+            size = (screen.w, screen.h);
+
         var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         _window = SDL_CreateWindow("Quellix", size.Width, size.Height, fullscreen ? flags | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN : flags);
         _context = _window is null ? null : SDL_GL_CreateContext(_window);
@@ -93,8 +98,8 @@ public sealed unsafe class GameWindow : IDisplay, IDisposable
 
     internal void CaptureMouse(bool captured)
     {
-        // The pointer comes back where the player was looking, not wherever the turning has pushed it.
-        if (!captured && SDL_GetKeyboardFocus() == _window)
+        // A pointer outside the window would not be caught, and a freed one should be where the player was looking.
+        if (SDL_GetKeyboardFocus() == _window)
             SDL_WarpMouseInWindow(_window, Size.X / PixelDensity / 2, Size.Y / PixelDensity / 2);
         if (!SDL_SetWindowRelativeMouseMode(_window, captured))
             Log.Warn($"[Window] Could not capture the mouse: {SDL_GetError()}");

@@ -42,7 +42,8 @@ public sealed class CrashReporterTests : IDisposable
     {
         using var screen = new SKBitmap(2560, 1440);
         using var reporter = new CrashReporter(() => SKImage.FromBitmap(screen));
-        reporter.Initialize(options => (options.Endpoint, options.AttachScreenshot, options.ScreenshotQuality) = (_receiver.Endpoint, true, ScreenshotQuality.Medium));
+        reporter.Initialize(options =>
+            (options.Endpoint, options.AttachScreenshot, options.ScreenshotQuality) = (_receiver.Endpoint, true, ScreenshotQuality.Medium));
         reporter.SetUser(new CrashReportUser("open-1", "小明"));
         reporter.AddBreadcrumb($"Loading {HomePage}{PlayerQuery}", "navigation", new Dictionary<string, string> { ["url"] = HomePage + PlayerQuery });
         var fault = new InvalidOperationException("The page failed.", new IOException($"No answer from {HomePage}{PlayerQuery} today"));
@@ -60,8 +61,22 @@ public sealed class CrashReporterTests : IDisposable
         Assert.DoesNotContain("open-1", second.ToJsonString());
         Assert.All(bodies, body => Assert.DoesNotContain("token=secret", Encoding.UTF8.GetString(body)));
 
-        var jpeg = SKBitmap.DecodeBounds(bodies[0].AsSpan(bodies[0].AsSpan().IndexOf<byte>([0xFF, 0xD8])));
-        Assert.Equal(new SKSizeI(1280, 720), jpeg.Size);
+        using var screenshot = ScreenshotOf(bodies[0]);
+        Assert.Equal(new SKSizeI(1280, 720), screenshot.Info.Size);
+    }
+
+    [Fact]
+    public void The_real_host_attaches_what_its_window_shows()
+    {
+        using var game = new WindowedGame();
+        UIBuilder.ScreenCanvas("UI").Box("Banner", Color.Black).At(Anchor.TopLeft, 0, 0, 300, 300);
+        game.Host.CrashReporter.Initialize(options => (options.Endpoint, options.AttachScreenshot) = (_receiver.Endpoint, true));
+
+        game.Host.CrashReporter.CaptureMessage("Look", LogLevel.Error);
+
+        using var screenshot = ScreenshotOf(WaitForReports(1)[0]);
+        Assert.True(screenshot.GetPixel(50, 50).Green < 10);
+        Assert.True(screenshot.GetPixel(50, 600).Green > 230);
     }
 
     [Theory]
@@ -83,6 +98,8 @@ public sealed class CrashReporterTests : IDisposable
 
     /// <summary>A body is a line that heads the whole, a line that heads the event, the event, and then the attachments.</summary>
     private static JsonNode EventOf(byte[] body) => JsonNode.Parse(Encoding.UTF8.GetString(body).Split('\n')[2])!;
+
+    private static SKBitmap ScreenshotOf(ReadOnlySpan<byte> body) => SKBitmap.Decode(body[body.IndexOf<byte>([0xFF, 0xD8])..]);
 
     private byte[][] WaitForReports(int count)
     {

@@ -55,6 +55,8 @@ public sealed class RunningProgram : IDisposable
         return screen;
     }
 
+    public bool HasLoaded(string library) => File.ReadAllText($"/proc/{_process.Id}/maps").Contains(library, StringComparison.Ordinal);
+
     public void Focus() => WaitUntil(Display.TryFocusGame);
 
     public void Signal(string name) => _process.Signal(name);

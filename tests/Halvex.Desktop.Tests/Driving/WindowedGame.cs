@@ -13,6 +13,8 @@ public sealed class WindowedGame : IDisposable
         RunUntil(HasFocus);
     }
 
+    public static unsafe bool IsPointerInside => SDL.SDL3.SDL_GetMouseFocus() is not null;
+
     public VirtualDisplay Display { get; } = VirtualDisplay.OfThisProcess;
 
     public DesktopHost Host { get; }

@@ -65,6 +65,18 @@ public sealed class ProgramTests : IDisposable
         Assert.Empty(program.Errors);
     }
 
+    [Fact]
+    public void Without_consent_the_crash_report_client_is_not_even_loaded()
+    {
+        File.WriteAllText(_file, """{ "crashReportEndpoint": "http://key@127.0.0.1:9/1" }""");
+        using var program = new RunningProgram($"--config {_file}");
+
+        program.WaitForLog("[HomeWebViewLoader]");
+
+        Assert.True(program.HasLoaded("SkiaSharp.dll"));
+        Assert.False(program.HasLoaded("Sentry.dll"));
+    }
+
     public void Dispose() => File.Delete(_file);
 
     private string WithFile(string text) => text.Replace("{file}", _file, StringComparison.Ordinal);

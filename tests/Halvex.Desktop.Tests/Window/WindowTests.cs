@@ -40,12 +40,15 @@ public sealed class WindowTests : IDisposable
         var map = Listen(new ActionMap("Play") { CapturesMouse = true });
         map.Bind(Control.MouseMotion, value => turned += value.Vector2);
         map.BindPress(Control.MouseLeft, () => shots++);
+        ShrinkWindow();
 
-        for (var round = 1; round <= 2; round++)
+        // Captured once from inside the window and once from outside it.
+        foreach (var (round, start) in new[] { (1, "20 30"), (2, "1200 700") })
         {
-            _game.Display.Xdotool("mousemove 20 30");
+            _game.Display.Xdotool($"mousemove {start}");
+            _game.RunUntil(() => WindowedGame.IsPointerInside == (round == 1));
             map.Enabled = true;
-            _game.RunUntil(() => Input.IsMouseCaptured);
+            _game.RunUntil(() => Input.IsMouseCaptured && WindowedGame.IsPointerInside);
 
             // Further than the window is wide.
             _game.Display.Xdotool("mousemove_relative 900 0 mousemove_relative -- 900 -25 click 1");
@@ -94,9 +97,8 @@ public sealed class WindowTests : IDisposable
     {
         UIBuilder.ScreenCanvas("UI").Panel("Corner", Theme.Navy).At(Anchor.BottomRight, 0, 0, 40, 40);
 
-        _game.Display.Xdotool("search --onlyvisible --name ^Quellix$ windowmove 0 0 windowsize 800 600");
+        ShrinkWindow();
         _game.RunUntil(() => _game.Display.Look().Shows(new(795, VirtualDisplay.Height - 595), Theme.Navy));
-        Assert.Equal(new Vector2(800, 600), _game.Host.Display.Size);
 
         Push(new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_QUIT });
         _game.RunFrame();
@@ -116,4 +118,10 @@ public sealed class WindowTests : IDisposable
         Push(new SDL_Event { tfinger = new() { type = type, touchID = (SDL_TouchID)1, fingerID = (SDL_FingerID)finger, x = x, y = y } });
 
     private static unsafe void Push(SDL_Event happening) => SDL3.SDL_PushEvent(&happening);
+
+    private void ShrinkWindow()
+    {
+        _game.Display.Xdotool("search --onlyvisible --name ^Quellix$ windowmove 0 0 windowsize 800 600");
+        _game.RunUntil(() => _game.Host.Display.Size == new Vector2(800, 600));
+    }
 }
