@@ -37,12 +37,14 @@ internal static class MatchPanels
     public static SceneObject Pause(SceneObject canvas)
     {
         var panel = canvas.Panel("PausePanel", Theme.Scrim).Stretched().Hidden();
-        var card = panel.Box("Card", Theme.Card, Theme.CardRadius).Centered(480, 448);
-        card.Captioned("Title", "已暂停", "Paused", 40, Theme.Navy, Theme.Muted).Row(140, 80);
 
-        var resume = card.Panel("Resume", Theme.Teal, cornerRadius: 80).Centered(160, 160, y: -20).Clickable();
-        resume.Picture("Icon", Icons.Play, Theme.Navy).Centered(88);
-        card.Text("ResumeCaption", "继续  Resume (Esc)", 24, Theme.Muted).Row(-148, 32);
+        // Large enough to hide the prompt of the touch-to-continue card, which stays behind a pause.
+        var card = panel.Box("Card", Theme.Card, Theme.CardRadius).Centered(560, 600, y: -28);
+        card.Captioned("Title", "已暂停", "Paused", 48, Theme.Navy, Theme.Muted).Row(196, 96);
+
+        var resume = card.Panel("Resume", Theme.Teal, cornerRadius: 112).Centered(224, 224, y: -12).Clickable();
+        resume.Picture("Icon", Icons.Play, Theme.Navy).Centered(124);
+        card.Captioned("ResumeCaption", "继续", "Resume (Esc)", 32, Theme.Navy, Theme.Muted).Row(-196, 72);
         return panel.With(new PausePanel { CenterArtButton = resume.Require<Button>() });
     }
 }
