@@ -17,10 +17,8 @@ public sealed class DesktopHost : IHost, IHostActivity, IDisposable
     public DesktopHost(LaunchOptions options)
     {
         DataFolder = CreateDataFolder(options.DataFolder);
-        // Finding the fonts takes about as long as opening the window.
-        var hasChineseFace = Task.Run(() => Fonts.HasChineseFace);
         Window = new GameWindow(options.Size, options.Fullscreen);
-        if (!hasChineseFace.Result)
+        if (!Fonts.HasChineseFace)
         {
             Window.Dispose();
             throw new StartupException("No Chinese font was found. Install one, for example with 'apt-get install fonts-noto-cjk'.");

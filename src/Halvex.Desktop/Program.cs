@@ -23,9 +23,9 @@ internal static class Program
 
     private static void Play(LaunchOptions options)
     {
-        WebEngine.WarmUp();
         var scenes = GameScenes.Catalog(options.ReadConfig());
         var firstScene = options.FindScene(scenes);
+        WebEngine.WarmUp();
 
         using var host = new DesktopHost(options);
         using var interrupt = QuitOn(PosixSignal.SIGINT, host);

@@ -13,7 +13,8 @@ internal sealed class PageThread : IDisposable
     public PageThread()
     {
         Browser = new Browser(this);
-        new Thread(Run, StackBytes) { Name = "Web page", IsBackground = true }.Start();
+        // Not a background thread: a process that ends while Skia is painting crashes.
+        new Thread(Run, StackBytes) { Name = "Web page", IsBackground = false }.Start();
     }
 
     public Browser Browser { get; }

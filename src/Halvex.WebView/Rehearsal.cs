@@ -26,8 +26,9 @@ internal static class Rehearsal
 
     public static void Start()
     {
-        foreach (var stage in new Action[] { RunScript, LayOutAndPaint, FindFonts, DrawImage })
-            _ = Task.Run(stage);
+        var stages = Task.WhenAll(new Action[] { RunScript, LayOutAndPaint, FindFonts, DrawImage }.Select(Task.Run));
+        // Like a page's thread, this one keeps the process alive until Skia is no longer in use.
+        new Thread(() => Task.WaitAny(stages)) { IsBackground = false }.Start();
     }
 
     private static void RunScript()

@@ -8,7 +8,8 @@ internal sealed class ImagePainter : IDisposable
     private const int LargestRaster = 4096;
 
     private readonly FrameCache<(Sprite Sprite, SKSizeI Size), SKImage> _rasters = new(key => Rasterize(key.Sprite, key.Size), idleFramesKept: 2);
-    private readonly FrameCache<SKColor, SKColorFilter> _tints = new(color => SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate), idleFramesKept: 300);
+    private readonly FrameCache<SKColor, SKColorFilter> _tints =
+        new(color => SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate), idleFramesKept: 300);
     private readonly SKPaint _fill = new() { IsAntialias = true };
     private readonly SKPaint _border = new() { IsAntialias = true, IsStroke = true };
     private readonly SKPaint _sprite = new() { IsAntialias = true };

@@ -24,7 +24,8 @@ internal sealed class RenderTarget : IDisposable
             Attach(FramebufferAttachment.DepthStencilAttachment, InternalFormat.Depth24Stencil8, samples);
         }
 
-        _backend = new GRBackendRenderTarget((int)size.X, (int)size.Y, samples, StencilBits, new GRGlFramebufferInfo(_framebuffer, (uint)InternalFormat.Rgba8));
+        var framebuffer = new GRGlFramebufferInfo(_framebuffer, (uint)InternalFormat.Rgba8);
+        _backend = new GRBackendRenderTarget((int)size.X, (int)size.Y, samples, StencilBits, framebuffer);
         Surface = SKSurface.Create(skia, _backend, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
         Canvas = Surface.Canvas;
     }

@@ -34,7 +34,8 @@ public sealed class Renderer : IDisposable
         _gl = GL.GetApi(GameWindow.FindGlFunction);
         // GLX hands out an address for any name at all, and Skia would call what it takes for EGL.
         _skiaFunctions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : GameWindow.FindGlFunction(name));
-        _skia = GRContext.CreateGl(_skiaFunctions) ?? throw new StartupException("This OpenGL driver cannot draw the game. Update the graphics driver.");
+        _skia = GRContext.CreateGl(_skiaFunctions)
+            ?? throw new StartupException("This OpenGL driver cannot draw the game. Update the graphics driver.");
         _skia.SetResourceCacheLimit(SkiaCacheBytes);
 
         GraphicsDevice = _gl.GetStringS(StringName.Renderer);

@@ -21,6 +21,9 @@ internal sealed class ScreenCopy(GL gl)
     }
 
     /// <summary>Copies whole pixels of the window into the same place of the bound texture.</summary>
-    public void Take(Rect area) =>
-        gl.CopyTexSubImage2D(TextureTarget.Texture2D, 0, (int)area.Min.X, (int)area.Min.Y, (int)area.Min.X, (int)area.Min.Y, (uint)area.Size.X, (uint)area.Size.Y);
+    public void Take(Rect area)
+    {
+        var (x, y) = ((int)area.Min.X, (int)area.Min.Y);
+        gl.CopyTexSubImage2D(TextureTarget.Texture2D, 0, x, y, x, y, (uint)area.Size.X, (uint)area.Size.Y);
+    }
 }

@@ -20,12 +20,19 @@ internal sealed unsafe class WindowInput(GameWindow window, Action quit)
         }
     }
 
-    private static Control ControlOf(SDL_Keycode key) => key switch
+    private static Control? ControlOf(SDLButton button) => button switch
+    {
+        SDLButton.SDL_BUTTON_LEFT => Control.MouseLeft,
+        SDLButton.SDL_BUTTON_RIGHT => Control.MouseRight,
+        _ => null,
+    };
+
+    private static Control? ControlOf(SDL_Keycode key) => key switch
     {
         SDL_Keycode.SDLK_ESCAPE => Control.Escape,
         SDL_Keycode.SDLK_SPACE => Control.Space,
         SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER => Control.Enter,
-        _ => Control.None,
+        _ => null,
     };
 
     private InputEvent? Translate(in SDL_Event e)
@@ -36,12 +43,11 @@ internal sealed unsafe class WindowInput(GameWindow window, Action quit)
                 return InputEvent.MouseMove(PixelAt(e.motion.x, e.motion.y), new Vector2(e.motion.xrel, -e.motion.yrel));
             case SDL_EVENT_WINDOW_MOUSE_LEAVE:
                 return InputEvent.MouseMove(-Vector2.One, Vector2.Zero);
-            case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP when e.button.Button is SDLButton.SDL_BUTTON_LEFT or SDLButton.SDL_BUTTON_RIGHT:
-                var button = e.button.Button == SDLButton.SDL_BUTTON_LEFT ? Control.MouseLeft : Control.MouseRight;
+            case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP when ControlOf(e.button.Button) is { } button:
                 return InputEvent.MouseButton(button, e.button.down, PixelAt(e.button.x, e.button.y));
             case SDL_EVENT_MOUSE_WHEEL:
                 return InputEvent.Wheel(PixelAt(e.wheel.mouse_x, e.wheel.mouse_y), e.wheel.y);
-            case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP when !e.key.repeat && ControlOf(e.key.key) is not Control.None and var key:
+            case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP when !e.key.repeat && ControlOf(e.key.key) is { } key:
                 return InputEvent.Key(key, e.key.down);
             case SDL_EVENT_FINGER_DOWN:
                 return Touch(e.tfinger, TouchPhase.Began);

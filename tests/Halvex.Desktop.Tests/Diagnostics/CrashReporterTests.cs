@@ -27,7 +27,8 @@ public sealed class CrashReporterTests : IDisposable
         var report = EventOf(WaitForReports(1).Single());
         Assert.Equal("after consent", (string?)report["exception"]!["values"]![0]!["value"]);
         Assert.Equal("1280x720", (string?)report["tags"]!["screen_resolution"]);
-        Assert.Equal([("进入主页", "navigation")], report["breadcrumbs"]!.AsArray().Select(crumb => ((string?)crumb!["message"], (string?)crumb["category"])));
+        var crumb = Assert.Single(report["breadcrumbs"]!.AsArray())!;
+        Assert.Equal(("进入主页", "navigation"), ((string?)crumb["message"], (string?)crumb["category"]));
 
         void StartAndFail(string message)
         {

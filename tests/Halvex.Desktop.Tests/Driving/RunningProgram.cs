@@ -23,7 +23,13 @@ public sealed class RunningProgram : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             StandardOutputEncoding = Encoding.UTF8,
-            Environment = { ["DISPLAY"] = Display.Name, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy", ["XDG_DATA_HOME"] = _dataFolder.FullName },
+            Environment =
+            {
+                ["DISPLAY"] = Display.Name,
+                ["SDL_VIDEO_DRIVER"] = "x11",
+                ["SDL_AUDIO_DRIVER"] = "dummy",
+                ["XDG_DATA_HOME"] = _dataFolder.FullName,
+            },
         };
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, line) => Keep(_log, line.Data);

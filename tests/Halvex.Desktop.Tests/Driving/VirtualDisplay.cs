@@ -22,7 +22,7 @@ public sealed class VirtualDisplay : IDisposable
         _server.BeginErrorReadLine();
     }
 
-    /// <summary>The display of the windows that tests open in their own process. X libraries do not survive their server, so it stays to the end.</summary>
+    /// <summary>For the windows that tests open in their own process. X libraries do not survive their server, so it stays to the end.</summary>
     public static VirtualDisplay OfThisProcess => field ??= StartForThisProcess();
 
     public string Name { get; }
@@ -30,7 +30,8 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>Runs xdotool commands to their end, and returns whether they succeeded.</summary>
     public bool Xdotool(string commands)
     {
-        using var tool = Process.Start(new ProcessStartInfo("xdotool", commands) { RedirectStandardError = true, Environment = { ["DISPLAY"] = Name } })!;
+        var start = new ProcessStartInfo("xdotool", commands) { RedirectStandardError = true, Environment = { ["DISPLAY"] = Name } };
+        using var tool = Process.Start(start)!;
         tool.StandardError.ReadToEnd();
         tool.WaitForExit();
         return tool.ExitCode == 0;
