@@ -23,24 +23,24 @@ public static class ControlsTable
     ];
 
     /// <summary>Centred in its parent at <see cref="Width"/> × <see cref="Height"/>; the columns follow if it is made wider.</summary>
-    public static SceneObject Build(SceneObject parent, bool isOnDark)
+    public static SceneObject Build(SceneObject parent)
     {
-        var (text, caption, stripe) = isOnDark ? (Theme.HudText, Theme.HudCaption, Color.White.WithAlpha(0.07f)) : (Theme.Navy, Theme.Muted, Theme.Page);
         var table = parent.Group("ControlsTable").Centered(Width, Height);
 
         var header = table.Group("Header").Row((Height - HeaderHeight) / 2, HeaderHeight, Padding);
         foreach (var (column, heading) in _headings.Index())
-            header.Text("Heading", heading, 20, isOnDark ? Theme.Teal : Theme.Muted, bold: true, Anchor.Left).InColumn(column);
+            header.Text("Heading", heading, 20, Theme.Muted, bold: true, Anchor.Left).InColumn(column);
 
         foreach (var (index, cells) in _rows.Index())
         {
             var y = Height / 2 - HeaderHeight - (index + 0.5f) * RowHeight;
             if (index % 2 == 0)
-                table.Box("Stripe", stripe, Theme.ButtonRadius).Row(y, RowHeight);
+                table.Box("Stripe", Theme.Page, Theme.ButtonRadius).Row(y, RowHeight);
             var row = table.Group("Row").Row(y, RowHeight, Padding);
             foreach (var (column, cell) in cells.Index())
-                row.Captioned("Cell", cell.Chinese, cell.English, 24, text, caption, Anchor.Left).InColumn(column);
+                row.Captioned("Cell", cell.Chinese, cell.English, 24, Theme.Navy, Theme.Muted, Anchor.Left).InColumn(column);
         }
+
         return table;
     }
 

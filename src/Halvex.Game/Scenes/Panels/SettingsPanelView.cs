@@ -30,7 +30,7 @@ public static class SettingsPanelView
         var gyroscope = card.Page("GyroscopePage");
         var sound = card.Page("VolumePage");
         var keys = card.Page("KeyMappingPage");
-        ControlsTable.Build(keys, isOnDark: false).At(Anchor.Top, 0, 0, PageWidth, ControlsTable.Height);
+        ControlsTable.Build(keys).At(Anchor.Top, 0, 0, PageWidth, ControlsTable.Height);
 
         var cancel = card.TextButton("Cancel", "取消", "Cancel").At(Anchor.BottomRight, -Margin - 256, Margin - 8, 240, 88).Require<Button>();
         var confirm = card.TextButton("Confirm", "确认", "Confirm", isMain: true).At(Anchor.BottomRight, -Margin, Margin - 8, 240, 88).Require<Button>();

@@ -6,8 +6,8 @@ internal static class MatchPanels
     public static SceneObject TouchToContinue(SceneObject canvas)
     {
         var panel = canvas.Panel("Continue", Color.Clear).Stretched();
-        var card = panel.Box("Card", Theme.HudPlate.WithAlpha(0.82f), Theme.CardRadius).Centered(ControlsTable.Width + 64, 632, y: -28);
-        ControlsTable.Build(card, isOnDark: true).At(Anchor.Top, 0, -20, ControlsTable.Width, ControlsTable.Height);
+        var card = panel.Box("Card", Theme.Card, Theme.CardRadius).Centered(ControlsTable.Width + 64, 632, y: -28);
+        ControlsTable.Build(card).At(Anchor.Top, 0, -20, ControlsTable.Width, ControlsTable.Height);
 
         var prompt = card.Box("Prompt", Theme.Teal, Theme.ButtonRadius).At(Anchor.Bottom, 0, 36, 480, 104);
         prompt.Captioned("Text", "点击屏幕继续", "Touch to continue", 34, Theme.Navy, Theme.Navy.WithAlpha(0.75f)).Stretched();
