@@ -34,6 +34,22 @@ public sealed class OfflineHomeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_player_still_firing_as_the_match_ends_starts_no_other_mode()
+    {
+        _game.ClickCard(GameMode.GridFire);
+        _game.StartMatch();
+        _game.Advance(59.8.Seconds());
+        _game.Press(Control.MouseLeft);
+        _game.AdvanceUntilHome();
+
+        _game.ClickOnPage("#mode-CenterSenseFire");
+        _game.Advance(1.Seconds());
+        Assert.Equal(ShellScenes.Home, Stage.ActiveScene.Name);
+
+        _game.ClickCard(GameMode.SpiderFire);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
