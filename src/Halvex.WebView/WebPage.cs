@@ -34,8 +34,11 @@ public sealed class WebPage : IWebPage
 
     public SKImage? Picture { get; private set; }
 
+    /// <summary>Whether the page's own thread has nothing to do.</summary>
+    public bool IsIdle => _thread.IsIdle;
+
     /// <summary>Whether the page has done all it was asked to, and the game has been told of it.</summary>
-    public bool IsSettled => _thread.IsIdle && !IsTimerDue && _visit?.Events.IsEmpty != false && !_thread.Browser.HasNewPicture;
+    public bool IsSettled => IsIdle && !IsTimerDue && _visit?.Events.IsEmpty != false && !_thread.Browser.HasNewPicture;
 
     private bool IsTimerDue => IsShown && _thread.Browser.NextTimerDue <= Clock.Realtime;
 
@@ -64,7 +67,7 @@ public sealed class WebPage : IWebPage
 
     public void Poll()
     {
-        if (_thread.IsIdle && IsTimerDue)
+        if (IsIdle && IsTimerDue)
             Post(static browser => browser.Document?.Scripts.RunDueTimers());
 
         // Counted before the picture is taken, so that a page is never reported finished ahead of its picture.

@@ -19,6 +19,8 @@ public class HeadlessGame : IDisposable
         _loop = new GameLoop(Host, _scenes);
     }
 
+    public event Action? FrameEnded;
+
     public HeadlessHost Host { get; }
 
     public HeadlessNetwork Network { get; } = new();
@@ -36,6 +38,7 @@ public class HeadlessGame : IDisposable
     public void Restart()
     {
         _loop.Dispose();
+        Host.CaptureMouse(false);
         _loop = new GameLoop(Host, _scenes);
     }
 
@@ -54,6 +57,7 @@ public class HeadlessGame : IDisposable
             Network.Settle();
         Host.Now += length.TotalSeconds;
         _loop.RunFrame();
+        FrameEnded?.Invoke();
     }
 
     public void Advance(TimeSpan time)

@@ -12,7 +12,7 @@ public sealed class HeadlessNetwork
     /// <summary>How many requests the test's server has chosen never to answer; those are left to run into their time limit.</summary>
     public Func<int> SilencedRequests { get; set; } = () => 0;
 
-    internal void Settle()
+    public void Settle()
     {
         for (var start = Stopwatch.GetTimestamp(); HttpTransfer.UnderWay.Count > 0; Thread.Sleep(1))
         {

@@ -134,10 +134,15 @@ public sealed class HomeWebViewLoader : Component
             case PathEnterGameMode:
                 OnEnterGameMode(message, user);
                 break;
+            case PathLogout when root.AuthService is null:
+                // Offline there is no signing in, so the login screen would be a dead end.
+                Log.Warn($"{Tag} AuthService 为空，忽略登出请求");
+                break;
             case PathLogout:
                 root.LogoutAndGoToLogin().Forget();
                 break;
-            case PathGoToFirstRoleAim:
+            // The range would otherwise replace a mode entered in this very frame, and run under that mode's rules.
+            case PathGoToFirstRoleAim when !Stage.IsLoading:
                 LoadFirstRoleAimScene();
                 break;
         }

@@ -3,6 +3,9 @@ namespace Halvex;
 /// <summary>The grip by which the player moves the layout editor's toolbar out of the way.</summary>
 public sealed class BottomDecorDragHandle : Component, IDragHandler
 {
+    // One pixel of the smallest window.
+    private const float ThinnestHold = 4;
+
     private readonly RectDrag _drag = new();
     private bool _isDragging;
 
@@ -36,7 +39,8 @@ public sealed class BottomDecorDragHandle : Component, IDragHandler
             return;
 
         var (view, half) = (parent.Bounds, grip.Size / 2);
-        var isInView = new Rect(view.Min - half, view.Size + grip.Size).Contains(center);
+        var overhang = half - new Vector2(ThinnestHold);
+        var isInView = new Rect(view.Min - overhang, view.Size + 2 * overhang).Contains(center);
         if (!isInView)
             bar.AnchoredPosition += Vector2.Clamp(center, view.Min + half, view.Max - half) - center;
     }

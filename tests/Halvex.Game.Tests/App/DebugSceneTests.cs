@@ -52,6 +52,17 @@ public sealed class DebugSceneTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_a_consent_dialog_behind_which_the_match_has_taken_the_mouse()
+    {
+        _game.Press(Control.Space);
+        _game.Click("Consent");
+        _game.AdvanceUntil(() => _game.Host.IsMouseCaptured);
+
+        _game.Press(Control.Escape);
+        Assert.False(_game.IsShown("PrivacyDialogUI"));
+    }
+
+    [Fact]
     public void The_joystick_shows_its_deflection_and_replay_starts_a_new_match()
     {
         var finger = _game.PutFingerDown("Joystick").MoveBy(new Vector2(150, -200));

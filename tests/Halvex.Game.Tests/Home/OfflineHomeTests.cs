@@ -22,6 +22,25 @@ public sealed class OfflineHomeTests : IDisposable
     }
 
     [Fact]
+    public void The_range_does_not_replace_a_mode_that_was_entered_in_the_same_frame()
+    {
+        _game.WaitForPage();
+        _game.ShownWebView().EvaluateJavaScript("send('enterGameMode', { mode: 'ReactTimeTest' }); send('goToFirstRoleAim')");
+        _game.WaitForOtherThreads();
+        _game.Advance(1.Seconds());
+        Assert.Equal(GameScenes.NameOf(GameMode.ReactTimeTest), Stage.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_logout_message_does_not_lead_to_a_login_screen_that_nobody_can_pass()
+    {
+        _game.RunOnPage("send('logout')");
+        _game.RunFrame();
+        Assert.Equal(ShellScenes.Home, Stage.ActiveScene.Name);
+        Assert.True(_game.IsPageShown());
+    }
+
+    [Fact]
     public void Every_card_enters_its_mode_and_its_exit_returns_to_the_page_with_that_card_marked()
     {
         foreach (var mode in Enum.GetValues<GameMode>())

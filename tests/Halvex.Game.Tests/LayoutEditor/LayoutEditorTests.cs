@@ -129,6 +129,10 @@ public sealed class LayoutEditorTests : IDisposable
         Assert.Equal(0, Vector2.Distance(corner, _game.PointOf("Grip", across: 0.1f, up: 0.9f)), 0.01f);
         _game.Drag(corner, home);
 
+        // Only a hair of the grip would stay in view.
+        _game.Drag(_game.PointOf("Grip", up: 0.01f), new Vector2(home.X, _game.Host.Size.Y));
+        Assert.True(_game.PointOf("Grip").Y < _game.Host.Size.Y);
+
         DragBy("Grip", new Vector2(5000, 5000));
         Assert.True(_game.PointOf("Save").Y > _game.Host.Size.Y);
         _game.Host.Size = new Vector2(800, 600);
@@ -156,6 +160,23 @@ public sealed class LayoutEditorTests : IDisposable
         Assert.Null(model.SelectedComp);
         _game.Tap("Save");
         Assert.Equal(2, Store.UICustomLayout.Entries!.Find(entry => entry!.StableId == "Fire")!.Scale);
+    }
+
+    [Fact]
+    public void An_endless_match_can_be_left_with_the_whole_hud_dragged_out_of_view()
+    {
+        _game.Enter(GameMode.CustomUI);
+        Store.SetEndlessModeEnabled(true);
+        foreach (var element in HudElements.All)
+            DragBy(element.StableId, new Vector2(3000, 0));
+        _game.Tap("Save");
+        _game.Tap("Leave");
+        _game.Enter(GameMode.GridFire);
+        _game.StartMatch();
+
+        _game.Press(Control.Escape);
+        _game.Click("PausePanel/Leave");
+        Assert.Equal(ShellScenes.Home, Stage.ActiveScene.Name);
     }
 
     private void DragBy(string name, Vector2 pixels)

@@ -40,11 +40,14 @@ internal static class MatchPanels
 
         // Large enough to hide the prompt of the touch-to-continue card, which stays behind a pause.
         var card = panel.Box("Card", Theme.Card, Theme.CardRadius).Centered(560, 600, y: -28);
-        card.Captioned("Title", "已暂停", "Paused", 48, Theme.Navy, Theme.Muted).Row(196, 96);
+        card.Captioned("Title", "已暂停", "Paused", 48, Theme.Navy, Theme.Muted).Row(212, 96);
 
-        var resume = card.Panel("Resume", Theme.Teal, cornerRadius: 112).Centered(224, 224, y: -12).Clickable();
-        resume.Picture("Icon", Icons.Play, Theme.Navy).Centered(124);
-        card.Captioned("ResumeCaption", "继续", "Resume (Esc)", 32, Theme.Navy, Theme.Muted).Row(-196, 72);
+        var resume = card.Panel("Resume", Theme.Teal, cornerRadius: 92).Centered(184, 184, y: 52).Clickable();
+        resume.Picture("Icon", Icons.Play, Theme.Navy).Centered(102);
+        card.Captioned("ResumeCaption", "继续", "Resume (Esc)", 32, Theme.Navy, Theme.Muted).Row(-92, 72);
+
+        // A saved layout can put the HUD's own exit out of view, and an endless match has no other end.
+        card.TextButton("Leave", "退出", "Exit").At(Anchor.Bottom, 0, 48, 464, 88).Add(new ExittingButton());
         return panel.With(new PausePanel { CenterArtButton = resume.Require<Button>() });
     }
 }

@@ -36,6 +36,9 @@ public static class DebugScene
         // The dialog's backdrop lets the pointer through, and a click beside the card would start the match unseen.
         UIBuilder.ScreenCanvas("Shield", PrivacyDialogUI.SortingOrder - 1, dialog.Owner).Panel("Glass", Color.Clear).Stretched();
 
+        // The dialog stops the pause key, and a match that runs on behind it holds the mouse.
+        UIBuilder.ScreenCanvas("Dismiss", PrivacyDialogUI.SortingOrder + 1, dialog.Owner).Clickable(dialog.Owner.Destroy, Control.Escape);
+
         void Withdraw()
         {
             PrivacyAgreementManager.SetAccepted(false);
