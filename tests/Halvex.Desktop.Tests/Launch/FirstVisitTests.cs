@@ -6,13 +6,17 @@ namespace Halvex.Desktop.Tests;
 public sealed class FirstVisitTests
 {
     private const float WidthOfOneDigit = 24;
+    private const string PageFinished = "OnPageFinished: statusCode=200";
+
+    /// <summary>What the log says without a configuration, a gyroscope or a saved HUD layout.</summary>
+    private static readonly string[] _dueProblems = ["[AppRoot] PelkoConfig 未配置", "陀螺仪不会被启用", "UICustomPosSyncComp 未找到 stableId="];
 
     [Fact]
     public void A_player_clicks_a_card_shoots_a_target_scores_exits_and_is_home_again()
     {
-        var (card, exit, score) = WhereThingsAre();
+        var (card, exit, score) = WhereThingsAre(GameMode.GridFire).Single();
         using var program = new RunningProgram();
-        program.WaitForLog("OnPageFinished: statusCode=200");
+        program.WaitForLog(PageFinished);
         program.Focus();
 
         program.Display.Click(card);
@@ -25,25 +29,58 @@ public sealed class FirstVisitTests
         program.WaitForLog("State Enable: Pausing");
         program.Display.Click(exit);
         program.WaitForLog("InjectReturnFromMode: GridFire");
-
-        // The home page is light where the range is dark, and takes clicks again.
-        program.WaitForScreen(screen => screen[4, 4].Red > 200);
-        program.WaitForLog("OnPageFinished: statusCode=200", times: 2);
-        program.Display.Click(card);
-        program.WaitForLog("State Enable: Preparing", times: 2);
-        Assert.Equal(1, program.CountInLog(" ERR "));
-        Assert.Equal(1, program.CountInLog("ERR [AppRoot] PelkoConfig 未配置"));
-        Assert.Empty(program.Errors);
+        program.WaitForScreen(IsHomePage);
+        AssertNothingWentWrong(program);
     }
 
+    [Fact]
+    public void A_player_enters_and_leaves_all_thirteen_modes()
+    {
+        var modes = Enum.GetValues<GameMode>();
+        var places = WhereThingsAre(modes);
+        using var program = new RunningProgram();
+        program.WaitForLog(PageFinished);
+        program.Focus();
+
+        foreach (var (visit, (mode, (card, exit, _))) in modes.Zip(places).Index())
+        {
+            program.WaitForScreen(IsHomePage);
+            program.Display.Click(card);
+            program.WaitForLog($"EnterGameSceneAsync: gameMode={mode}, matchId=");
+            program.WaitForScreen(screen => !IsHomePage(screen));
+
+            program.Display.Click(exit);
+            program.WaitForLog($"InjectReturnFromMode: {mode}");
+            program.WaitForLog(PageFinished, times: visit + 2);
+        }
+
+        program.Signal("TERM");
+        Assert.Equal(0, program.WaitForExit());
+        AssertNothingWentWrong(program);
+    }
+
+    private static void AssertNothingWentWrong(RunningProgram program)
+    {
+        var problems = program.Log.Where(line => !line.Contains(" INF ") && !_dueProblems.Any(line.Contains));
+        Assert.All(problems.Concat(program.Errors), Assert.Fail);
+    }
+
+    // White cards on a light ground: the range and the editor are dark, and the reaction-time test has no cards.
+    private static bool IsHomePage(Screenshot screen) =>
+        screen.Shows(new Vector2(4, 4), Theme.Page) && screen.Where(color => color == SKColors.White).Skip(50_000).Any();
+
     /// <summary>Asks a headless game of the same size, so that the test follows the layout.</summary>
-    private static (Vector2 Card, Vector2 Exit, Vector2 Score) WhereThingsAre()
+    private static List<(Vector2 Card, Vector2 Exit, Vector2 Score)> WhereThingsAre(params GameMode[] modes)
     {
         using var game = new HeadlessGame(GameScenes.Catalog(new()));
         game.Load(GameScenes.First);
-        var card = game.PointOnPage("#mode-GridFire");
-        game.Load(GameScenes.NameOf(GameMode.GridFire));
-        return (card, game.PointOf("Exit"), game.PointOf("ScoreBoard/Score"));
+        var cards = modes.ToDictionary(mode => mode, mode => game.PointOnPage($"#mode-{mode}"));
+        return [.. modes.Select(mode =>
+        {
+            game.Load(GameScenes.NameOf(mode));
+            var score = game.IsShown("ScoreBoard") ? game.PointOf("ScoreBoard/Score") : default;
+            return (cards[mode], game.PointOf(mode == GameMode.CustomUI ? "Leave" : "Exit"), score);
+        })];
     }
 
     /// <summary>Looks, turns and looks again, as a player does: on a busy machine a long frame swallows part of a turn.</summary>
