@@ -1,4 +1,4 @@
-# Shared by ./play and ./test.
+# Shared by ./play, ./test and ./bench.
 
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
@@ -28,4 +28,21 @@ install_missing() {
     "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}"; } >&2; then
     echo "Could not install them; trying without. As root, run: apt-get install ${missing[*]}" >&2
   fi
+}
+
+# Publishes a project into artifacts/NAME, unless none of its source folders has changed since: publish NAME PROJECT FOLDER...
+publish() {
+  local project=$2 output=$root/artifacts/$1 sources
+  shift 2
+  sources=$(cd "$root" && find "$@" ./*.props global.json -type f -printf '%p %s %T@\n' 2>/dev/null | sort | cksum || true)
+  [[ -f $output/sources && $(<"$output/sources") == "$sources" ]] && return 0
+
+  echo "Building $project..." >&2
+  rm -rf "$output"
+  dotnet publish "$root/$project" --configuration Release --output "$output" --verbosity quiet >&2
+  echo "$sources" >"$output/sources"
+}
+
+publish_game() {
+  publish play src/Halvex.Desktop src content
 }

@@ -3,14 +3,14 @@ namespace Halvex.Desktop.Tests;
 /// <summary>The real renderer beside a <see cref="HeadlessGame"/>: the test keeps its manual clock, and sees the stage whenever it likes.</summary>
 public sealed class RealScreen : IDisposable
 {
-    private readonly GameWindow _window;
-
     public RealScreen(HeadlessGame game)
     {
         _ = VirtualDisplay.OfThisProcess;
-        _window = new GameWindow(((int)game.Host.Size.X, (int)game.Host.Size.Y));
-        Renderer = new Renderer(_window);
+        Window = new GameWindow(((int)game.Host.Size.X, (int)game.Host.Size.Y));
+        Renderer = new Renderer(Window);
     }
+
+    public GameWindow Window { get; }
 
     public Renderer Renderer { get; }
 
@@ -23,6 +23,6 @@ public sealed class RealScreen : IDisposable
     public void Dispose()
     {
         Renderer.Dispose();
-        _window.Dispose();
+        Window.Dispose();
     }
 }

@@ -15,8 +15,13 @@ public sealed class RunningProgram : IDisposable
     /// <param name="arguments">As they would be typed.</param>
     /// <param name="environment">Arguments for <c>env</c>: NAME=value, or -u NAME.</param>
     public RunningProgram(string arguments = "", params string[] environment)
+        : this(new FileInfo(typeof(DesktopGame).Assembly.Location), arguments, environment)
     {
-        var program = typeof(DesktopGame).Assembly.Location;
+    }
+
+    /// <summary>Runs another build than the one that came with the tests.</summary>
+    public RunningProgram(FileInfo program, string arguments = "", params string[] environment)
+    {
         // A shell's background job hands down an ignored SIGINT, which 'env' undoes.
         var start = new ProcessStartInfo("env", $"--default-signal=INT {string.Join(' ', environment)} dotnet \"{program}\" {arguments}")
         {
@@ -31,6 +36,7 @@ public sealed class RunningProgram : IDisposable
                 ["XDG_DATA_HOME"] = _dataFolder.FullName,
             },
         };
+        Age = Stopwatch.StartNew();
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, line) => Keep(_log, line.Data);
         _process.ErrorDataReceived += (_, line) => Keep(_errors, line.Data);
@@ -39,6 +45,11 @@ public sealed class RunningProgram : IDisposable
     }
 
     public VirtualDisplay Display { get; } = new();
+
+    /// <summary>Runs from just before the process was started.</summary>
+    public Stopwatch Age { get; }
+
+    public int Id => _process.Id;
 
     /// <summary>The lines of standard output so far.</summary>
     public IReadOnlyCollection<string> Log => _log;

@@ -27,6 +27,8 @@ public sealed class VirtualDisplay : IDisposable
 
     public string Name { get; }
 
+    private string ScreenFile => Path.Combine(_folder.FullName, "Xvfb_screen0");
+
     /// <summary>Runs xdotool commands to their end, and returns whether they succeeded.</summary>
     public bool Xdotool(string commands)
     {
@@ -46,9 +48,18 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>What the screen shows. The server keeps it in a file, which ends with the rows of pixels.</summary>
     public Screenshot Look()
     {
-        var dump = File.ReadAllBytes(Path.Combine(_folder.FullName, "Xvfb_screen0"));
+        var dump = File.ReadAllBytes(ScreenFile);
         var pixels = MemoryMarshal.Cast<byte, uint>(dump.AsSpan(^(Width * Height * 4)..)).ToArray();
         return new Screenshot(Array.ConvertAll(pixels, pixel => new SKColor(pixel).WithAlpha(255)), Width);
+    }
+
+    /// <summary>One pixel, counted from the bottom left; quick enough to watch for the moment at which it changes.</summary>
+    public SKColor LookAt(Vector2 point)
+    {
+        using var dump = File.OpenHandle(ScreenFile);
+        Span<byte> pixel = stackalloc byte[4];
+        RandomAccess.Read(dump, pixel, RandomAccess.GetLength(dump) - (((int)point.Y + 1) * Width - (int)point.X) * pixel.Length);
+        return new SKColor(MemoryMarshal.Read<uint>(pixel)).WithAlpha(255);
     }
 
     public void Dispose()

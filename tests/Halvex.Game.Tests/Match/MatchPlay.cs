@@ -67,6 +67,6 @@ public static class MatchPlay
         }
     }
 
-    private static Vector2 AnglesOf(Vector3 direction) =>
+    public static Vector2 AnglesOf(Vector3 direction) =>
         Vector2.RadiansToDegrees(new(MathF.Atan2(direction.X, direction.Z), MathF.Atan2(direction.Y, float.Hypot(direction.X, direction.Z))));
 }

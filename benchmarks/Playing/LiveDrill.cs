@@ -1,0 +1,33 @@
+namespace Halvex.Benchmarks;
+
+/// <summary>A drill in play in this process, on the real host with its window, clock and frame loop.</summary>
+internal sealed class LiveDrill : IDisposable
+{
+    public LiveDrill(GameMode mode)
+    {
+        Stage.LoadAsync(GameScenes.NameOf(mode)).Forget();
+        Game.RunUntil(() => RuntimeContext.Current?.CurrentGamePhase == GamePhase.Preparing);
+        Game.Display.Xdotool("key space");
+        Game.RunUntil(() => RuntimeContext.Current!.CurrentGamePhase == GamePhase.Playing);
+    }
+
+    public WindowedGame Game { get; } = new(GameScenes.Catalog(new()));
+
+    /// <summary>Moves the mouse by an angle, to the right and up, in the next frame.</summary>
+    public static void Turn(Vector2 degrees) => Input.Post(InputEvent.MouseMove(default, degrees / MatchActionMaps.DegreesPerMouseCount));
+
+    /// <summary>Runs one frame of a slow sweep from side to side.</summary>
+    public void Sweep()
+    {
+        Turn(new Vector2(0.2f * MathF.Cos(Clock.FrameCount / 20f), 0));
+        Game.RunFrame();
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var frame = 0; frame < count; frame++)
+            Game.RunFrame();
+    }
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,68 @@
+namespace Halvex.Benchmarks;
+
+/// <summary>Uses the build that ./play runs, in a process of its own: with a real mouse, and knowing only its screen and its log.</summary>
+internal sealed class Player : IDisposable
+{
+    private static readonly TimeSpan _betweenMoves = 0.05.Seconds();
+    private static readonly Vector2 _corner = new(4, 4);
+
+    private readonly ScreenMap _map = ScreenMap.OfDefaultWindow;
+    private readonly RunningProgram _program = new(new FileInfo(Repository.PathOf("artifacts/play/quellix.dll")));
+
+    public Player()
+    {
+        _program.WaitUntil(ShowsHomePage);
+        MillisecondsToHome = _program.Age.Elapsed.TotalMilliseconds;
+        _program.Focus();
+    }
+
+    public double MillisecondsToHome { get; }
+
+    /// <summary>Clicks a mode's card, and returns the milliseconds until the mode is on the screen.</summary>
+    public double Enter(GameMode mode) => Click(_map.Cards[mode], until: () => !ShowsHomePage());
+
+    /// <summary>Clicks a mode's exit, and returns the milliseconds until the home page is on the screen.</summary>
+    public double Leave(GameMode mode) => Click(_map.Exits[mode], until: ShowsHomePage);
+
+    /// <summary>Starts the drill that has been entered, turns and shoots for a moment, and pauses.</summary>
+    public void Play()
+    {
+        PressFor("space", "State Enable: Playing");
+        for (var shot = 0; shot < 10; shot++)
+            _program.Display.Xdotool($"mousemove_relative -- {(shot < 5 ? 40 : -40)} 0 mousedown 1 sleep 0.05 mouseup 1 sleep 0.05");
+        PressFor("Escape", "State Enable: Pausing");
+    }
+
+    /// <summary>A figure of the process's status, such as VmRSS, in units of 1024 × 1024 bytes.</summary>
+    public double Megabytes(string figure)
+    {
+        var line = File.ReadLines($"/proc/{_program.Id}/status").First(line => line.StartsWith($"{figure}:", StringComparison.Ordinal));
+        return int.Parse(line.AsSpan()[(figure.Length + 1)..^"kB".Length], provider: null) / 1024.0;
+    }
+
+    public void Dispose() => _program.Dispose();
+
+    // A light ground with a dark card picture on it. The page is shown only once it has loaded and takes clicks.
+    private bool ShowsHomePage() => _program.Display.LookAt(_corner).Red > 200 && _program.Display.LookAt(_map.CardPicture).Red < 150;
+
+    /// <summary>Times from before the tool that releases the button is started, and looks every 5 ms, so it errs on the slow side.</summary>
+    private double Click(Vector2 point, Func<bool> until)
+    {
+        _program.Display.Xdotool($"mousemove {(int)point.X} {VirtualDisplay.Height - (int)point.Y}");
+        Thread.Sleep(_betweenMoves);
+        _program.Display.Xdotool("mousedown 1");
+        Thread.Sleep(_betweenMoves);
+        return Samples.MillisecondsOf(() =>
+        {
+            _program.Display.Xdotool("mouseup 1");
+            _program.WaitUntil(until);
+        });
+    }
+
+    private void PressFor(string key, string logLine)
+    {
+        var seen = _program.CountInLog(logLine);
+        _program.Display.Xdotool($"key {key}");
+        _program.WaitForLog(logLine, seen + 1);
+    }
+}
