@@ -41,7 +41,7 @@ internal static class Wayfinding
         }
 
         /// <summary>Only signing in may depend on the backend: everywhere else it stays as broken as it is.</summary>
-        public void FindTheWayHome(BackendServer backend) => game.Persist("no way home", () => Stage.ActiveScene.Name == ShellScenes.Home, () =>
+        public void FindTheWayHome(BackendServer backend) => game.Persist("no way home", game.IsHome, () =>
         {
             if (Stage.ActiveScene.Name == ShellScenes.Login)
             {
@@ -68,6 +68,9 @@ internal static class Wayfinding
                 game.SettlePages();
             }
         });
+
+        // The debug scene's consent dialog outlives that scene, and then covers the page.
+        private bool IsHome() => Stage.ActiveScene.Name == ShellScenes.Home && !game.IsShown("PrivacyDialogUI");
 
         private void Persist(string failure, Func<bool> hasArrived, Action attempt)
         {
