@@ -7,14 +7,16 @@ internal sealed class PageThread : IDisposable
     private const int StackBytes = 256 << 20;
 
     private readonly Queue<(Action<Browser> Work, double? Now)> _queue = [];
+    private readonly Thread _thread;
     private int _unfinished;
     private bool _isClosed;
 
     public PageThread()
     {
         Browser = new Browser(this);
-        // Not a background thread: a process that ends while Skia is painting crashes.
-        new Thread(Run, StackBytes) { Name = "Web page", IsBackground = false }.Start();
+        _thread = new Thread(Run, StackBytes) { Name = "Web page", IsBackground = true };
+        AppDomain.CurrentDomain.ProcessExit += LetFinish;
+        _thread.Start();
     }
 
     public Browser Browser { get; }
@@ -70,7 +72,11 @@ internal sealed class PageThread : IDisposable
         }
 
         Browser.Dispose();
+        AppDomain.CurrentDomain.ProcessExit -= LetFinish;
     }
+
+    // A process that ends while Skia is painting crashes, but a page that is stuck must not keep it alive either.
+    private void LetFinish(object? sender, EventArgs e) => _thread.Join(TimeSpan.FromSeconds(3));
 
     private (Action<Browser> Work, double? Now)[]? TakeAll()
     {
