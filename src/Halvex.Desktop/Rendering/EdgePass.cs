@@ -16,17 +16,22 @@ internal sealed class EdgePass(GL gl, ShaderQuad quad, ScreenCopy copy)
 
     public void Draw(Camera camera, Vector2 size)
     {
+        var (min, max) = (size, Vector2.Zero);
         _areas.Clear();
         foreach (var renderer in MeshRenderer.All)
         {
-            if (renderer.Material?.Shading == Shading.Lit && AreaOf(renderer, Lens.Of(camera, renderer.Layer), size) is { } area)
-                _areas.Add(area);
+            if (renderer.Material?.Shading != Shading.Lit || AreaOf(renderer, Lens.Of(camera, renderer.Layer), size) is not { } area)
+                continue;
+            _areas.Add(area);
+            (min, max) = (Vector2.Min(min, area.Min), Vector2.Max(max, area.Max));
         }
 
-        // All are copied before any is filtered, as they may overlap.
+        if (_areas.Count == 0)
+            return;
+
+        // One copy for all of them: each copy makes the software renderer stop and wait for its threads.
         copy.Bind(size);
-        foreach (var area in _areas)
-            copy.Take(Widened(area, Reach, size));
+        copy.Take(Widened(new Rect(min, max - min), Reach, size));
 
         gl.Disable(EnableCap.DepthTest);
         gl.Enable(EnableCap.Blend);
@@ -34,8 +39,7 @@ internal sealed class EdgePass(GL gl, ShaderQuad quad, ScreenCopy copy)
         Shader.Use();
         foreach (var area in _areas)
         {
-            var (min, max) = (area.Min / size, area.Max / size);
-            Shader.Set("area", new Vector4(min, max.X, max.Y));
+            Shader.Set("area", new Vector4(area.Min / size, area.Max.X / size.X, area.Max.Y / size.Y));
             quad.Draw();
         }
 
