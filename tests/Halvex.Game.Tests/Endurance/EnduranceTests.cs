@@ -6,6 +6,7 @@ namespace Halvex.Tests;
 /// <summary>Random input, page messages and backend faults against the whole application.</summary>
 /// <remarks>
 /// QUELLIX_SEEDS=7,8 plays other seeds, and QUELLIX_EVENTS=100000 that many events of each. Odd seeds sign in; even ones play offline.
+/// A seed nearly repeats itself: the level scripts draw their own seeds, and on a busy machine an answer can come a frame early.
 /// </remarks>
 public sealed class EnduranceTests(ITestOutputHelper output)
 {

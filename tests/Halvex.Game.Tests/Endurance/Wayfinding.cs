@@ -21,7 +21,7 @@ internal static class Wayfinding
                 game.RunFrame(0.25.Seconds());
         }
 
-        /// <summary>Lets the pages and the sockets finish between two frames, so that a seed plays the same way again.</summary>
+        /// <summary>Lets the pages and the sockets finish between two frames, so that their pace hardly changes how a seed plays.</summary>
         public void WaitForOtherThreads()
         {
             game.Network.Settle();
