@@ -26,6 +26,7 @@ internal static class Program
         var scenes = GameScenes.Catalog(options.ReadConfig());
         var firstScene = options.FindScene(scenes);
         WebEngine.WarmUp();
+        Preloading.Start();
 
         using var host = new DesktopHost(options);
         using var interrupt = QuitOn(PosixSignal.SIGINT, host);

@@ -26,10 +26,13 @@ internal static class Rehearsal
 
     public static void Start()
     {
-        var stages = Task.WhenAll(new Action[] { RunScript, LayOutAndPaint, FindFonts, DrawImage }.Select(Task.Run));
+        var stages = Task.WhenAll(new Action[] { ListTimeZones, RunScript, LayOutAndPaint, FindFonts, DrawImage }.Select(Task.Run));
         // Like a page's thread, this one keeps the process alive until Skia is no longer in use.
         new Thread(() => Task.WaitAny(stages)) { IsBackground = false }.Start();
     }
+
+    // The interpreter lists them before it does anything else, which takes longer than any other stage.
+    private static void ListTimeZones() => TimeZoneInfo.GetSystemTimeZones();
 
     private static void RunScript()
     {

@@ -1,0 +1,46 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Halvex;
+
+/// <summary>Does on another thread, while the home page loads, what would otherwise hold up the first match.</summary>
+public static class Preloading
+{
+    /// <summary>The types whose static members are meshes, sprites and sounds. Making them needs no host and no stage.</summary>
+    private static readonly Type[] _art =
+    [
+        typeof(Room), typeof(Armoury), typeof(PistolModel), typeof(RifleModel), typeof(WeaponRig), typeof(TargetTemplates), typeof(GrenadeTemplate),
+        typeof(HudSprites), typeof(HudElements), typeof(WidgetViews),
+    ];
+
+    public static void Start() => new Thread(Run) { Name = "Preloading", IsBackground = false }.Start();
+
+    private static void Run()
+    {
+        foreach (var type in _art)
+            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+
+        // A process that ends while Skia is at work crashes; for the rest it need not wait.
+        Thread.CurrentThread.IsBackground = true;
+        ReadSampleLevel();
+        LoadCode(typeof(GameScenes).Assembly);
+        LoadCode(typeof(Stage).Assembly);
+    }
+
+    // The serializer takes far longer over its first document than over any later one.
+    private static void ReadSampleLevel()
+    {
+        const string Level = """{ "weapon": "", "showCrosshair": true, "flashWarningTime": 1, "other": [{}] }""";
+        LevelConfigParser.ParseRuntimeHeader(Level);
+        LevelConfigParser.ParseFlashConfig(Level);
+    }
+
+    // Even a method that is compiled ahead is linked, and its types are loaded, only when it is first called.
+    private static void LoadCode(Assembly assembly)
+    {
+        const BindingFlags Own = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+        var methods = assembly.GetTypes().SelectMany(type => type.GetMembers(Own)).OfType<MethodBase>();
+        foreach (var method in methods.Where(method => !method.ContainsGenericParameters && method.GetMethodBody() is not null))
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+    }
+}
