@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Halvex.Desktop;
 
-/// <summary>Paints an <see cref="Image"/>: a box with its border, or a sprite from a raster made for the size at which it is shown.</summary>
+/// <summary>Paints an <see cref="Image"/>: a box with its border, a decoded picture, or shapes from a raster made for their size on screen.</summary>
 internal sealed class ImagePainter : IDisposable
 {
     private const int LargestRaster = 4096;
@@ -75,8 +75,6 @@ internal sealed class ImagePainter : IDisposable
         using var raster = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888));
         using var paint = new SKPaint { IsAntialias = true };
         raster.Canvas.Scale(size.Width / sprite.Size.X, size.Height / sprite.Size.Y);
-        if (sprite.Bitmap is { } bitmap)
-            raster.Canvas.DrawImage(bitmap, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
         foreach (var (shape, color) in sprite.Layers)
         {
             paint.Color = color.ToSkia();
@@ -94,7 +92,8 @@ internal sealed class ImagePainter : IDisposable
             var size = Vector2.Clamp(Vector2.Round(pixels), Vector2.One, new Vector2(LargestRaster));
             _sprite.Color = color;
             _sprite.ColorFilter = _tints[color.WithAlpha(255)];
-            surface.DrawImage(_rasters[(sprite, new SKSizeI((int)size.X, (int)size.Y))], box, new SKSamplingOptions(SKFilterMode.Linear), _sprite);
+            var picture = sprite.Bitmap ?? _rasters[(sprite, new SKSizeI((int)size.X, (int)size.Y))];
+            surface.DrawImage(picture, box, new SKSamplingOptions(SKFilterMode.Linear), _sprite);
             return;
         }
 
