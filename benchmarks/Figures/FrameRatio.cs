@@ -4,7 +4,7 @@ namespace Halvex.Benchmarks;
 
 /// <summary>
 /// The median uncapped frame (a sixtieth of a second of play, drawing and the swap) of the drill in which it is longest, over the median
-/// bare clear and swap. A bot aims and shoots, and spells of play take turns with spells of bare frames in the same window.
+/// bare clear of the colour and swap. A bot aims and shoots, and spells of play take turns with spells of bare frames in the same window.
 /// </summary>
 internal static class FrameRatio
 {
@@ -44,7 +44,7 @@ internal static class FrameRatio
 
         void BareFrame()
         {
-            gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+            gl.Clear(ClearBufferMask.ColorBufferBit);
             screen.Window.Present();
         }
     }

@@ -44,6 +44,8 @@ internal sealed class EdgePass(GL gl, ShaderQuad quad, ScreenCopy copy)
         }
 
         gl.Disable(EnableCap.Blend);
+        // The renderer's threads filter while this one paints the UI.
+        gl.Flush();
     }
 
     /// <summary>The whole pixels around a mesh, or null when none of them is in the window.</summary>

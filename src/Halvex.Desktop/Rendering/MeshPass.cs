@@ -32,9 +32,11 @@ internal sealed class MeshPass(GL gl) : IDisposable
     private void DrawAll(RenderLayer layer, in Lens lens)
     {
         gl.Enable(EnableCap.CullFace);
-        // The walls come last, so that what stands before them spares their pixels.
-        Draw(layer, Shading.Lit, lens);
         Draw(layer, Shading.Grid, lens);
+        // The walls are most of the pixels and hardly any vertices: software OpenGL fills them while this thread works through the rest.
+        if (layer == RenderLayer.World)
+            gl.Flush();
+        Draw(layer, Shading.Lit, lens);
         gl.Disable(EnableCap.CullFace);
     }
 
