@@ -28,9 +28,24 @@ internal static class Program
             return 1;
         }
 
+        try
+        {
+            Report(_figures.Where(figure => args.Length == 0 || args.Contains(figure.Key)));
+            return 0;
+        }
+        catch (Exception exception)
+        {
+            // Left unhandled, it would not close the games and displays that are open.
+            Console.Error.WriteLine(exception);
+            return 1;
+        }
+    }
+
+    private static void Report(IEnumerable<KeyValuePair<string, Func<double>>> figures)
+    {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         List<string> results = [];
-        foreach (var (name, measure) in _figures.Where(figure => args.Length == 0 || args.Contains(figure.Key)))
+        foreach (var (name, measure) in figures)
         {
             Console.WriteLine($"== {name} (load {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} cores)");
             results.Add($"{name} {measure():0.###}");
@@ -38,6 +53,5 @@ internal static class Program
 
         Console.WriteLine();
         results.ForEach(Console.WriteLine);
-        return 0;
     }
 }

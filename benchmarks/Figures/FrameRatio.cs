@@ -8,7 +8,7 @@ namespace Halvex.Benchmarks;
 /// </summary>
 internal static class FrameRatio
 {
-    private const int Spells = 3;
+    private const int Spells = 5;
     private const int FramesInSpell = 80;
 
     public static Timing Heaviest => field ??= Drills.All.Select(Time).MaxBy(timing => timing.Frame)!;
@@ -24,6 +24,8 @@ internal static class FrameRatio
         game.StartDrill(drill);
         var bot = new AimBot(game);
 
+        // As many frames as a player sees of the countdown, in which shaders and hot code are compiled.
+        Samples.Take(180, PlayFrame);
         List<double> frames = [], floors = [];
         for (var spell = 0; spell < Spells; spell++)
         {
