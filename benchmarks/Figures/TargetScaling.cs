@@ -1,25 +1,21 @@
 namespace Halvex.Benchmarks;
 
-/// <summary>The median headless frame with 100 figures over that with 10. Each strafes and does stunts as the one of the hard combat drill does.</summary>
+/// <summary>
+/// The median headless frame with 100 moving figures, each with a health bar, over that with 10. The script that moves them in every
+/// fixed step is as small as can be, so that the cost is the game's and not the script's.
+/// </summary>
 internal static class TargetScaling
 {
     private const string Crowd = """
-        local Strafe, Stunts = require("strafe"), require("stunts")
-        local strafes, stunts = {}, {}
+        local count, time = config.count, 0
 
         function onInit()
-            for id = 1, config.count do
-                strafes[id] = Strafe.new(config.lane, 0)
-                stunts[id] = Stunts.new(config.stunts, Target:Spawn(0, 0, 20, config.target))
-            end
+            for id = 1, count do Target:Spawn(0, 0, 20, config.target) end
         end
 
         function onTick(dt)
-            for id = 1, config.count do
-                local move, lift = stunts[id]:advance(dt)
-                strafes[id]:wander(dt)
-                Target:SetPosition(id, strafes[id]:advance(dt, move and move.pace or 1), lift, 20)
-            end
+            time = time + dt
+            for id = 1, count do Target:SetPosition(id, 8 * math.sin(time + id), 0, 20) end
         end
         """;
 
