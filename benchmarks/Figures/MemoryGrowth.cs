@@ -1,6 +1,9 @@
 namespace Halvex.Benchmarks;
 
-/// <summary>The percent by which resident memory at home grows from the 20th trip of the <see cref="LongVisit"/> to the 200th. No collection is forced.</summary>
+/// <summary>
+/// The percent by which resident memory at home grows from the 20th trip of the <see cref="LongVisit"/> to the 200th. No collection is
+/// forced.
+/// </summary>
 internal static class MemoryGrowth
 {
     public static double Measure()

@@ -1,6 +1,9 @@
 namespace Halvex.Benchmarks;
 
-/// <summary>The milliseconds from starting the process, with an empty data folder, to the loaded home page on the screen: the median of five starts.</summary>
+/// <summary>
+/// The milliseconds from starting the process, with an empty data folder, to the loaded home page on the screen: the median of five
+/// starts.
+/// </summary>
 internal static class StartToHome
 {
     public static double Measure()

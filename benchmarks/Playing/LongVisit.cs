@@ -1,6 +1,8 @@
 namespace Halvex.Benchmarks;
 
-/// <summary>One process that goes from home to a mode and back 200 times, through the modes in turn. The first time round, each drill is played.</summary>
+/// <summary>
+/// One process that goes from home to a mode and back 200 times, through the modes in turn. The first time round, each drill is played.
+/// </summary>
 /// <param name="ResidentAfterTrip">Megabytes at home, by the trip's number.</param>
 /// <param name="PeakResident">The most megabytes at any moment, as the kernel recorded it.</param>
 internal sealed record LongVisit(Dictionary<int, double> ResidentAfterTrip, double PeakResident)

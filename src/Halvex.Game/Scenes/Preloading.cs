@@ -38,7 +38,8 @@ public static class Preloading
     // Even a method that is compiled ahead is linked, and its types are loaded, only when it is first called.
     private static void LoadCode(Assembly assembly)
     {
-        const BindingFlags Own = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+        const BindingFlags Own =
+            BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
         var methods = assembly.GetTypes().SelectMany(type => type.GetMembers(Own)).OfType<MethodBase>();
         foreach (var method in methods.Where(method => !method.ContainsGenericParameters && method.GetMethodBody() is not null))
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
