@@ -6,10 +6,5 @@ namespace Halvex.Benchmarks;
 /// </summary>
 internal static class EnterMode
 {
-    public static double Measure()
-    {
-        foreach (var visit in ShortVisit.Five)
-            Console.WriteLine($"   first {visit.Entries[0]:0} ms, median {visit.Entries.Median():0} ms, slowest {visit.Entries.Max():0} ms");
-        return ShortVisit.Five.Select(visit => visit.Entries.Max()).Median();
-    }
+    public static double Measure() => ShortVisit.MedianOfSlowest(visit => visit.Entries);
 }

@@ -6,10 +6,5 @@ namespace Halvex.Benchmarks;
 /// </summary>
 internal static class ReturnHome
 {
-    public static double Measure()
-    {
-        foreach (var visit in ShortVisit.Five)
-            Console.WriteLine($"   first {visit.Returns[0]:0} ms, median {visit.Returns.Median():0} ms, slowest {visit.Returns.Max():0} ms");
-        return ShortVisit.Five.Select(visit => visit.Returns.Max()).Median();
-    }
+    public static double Measure() => ShortVisit.MedianOfSlowest(visit => visit.Returns);
 }

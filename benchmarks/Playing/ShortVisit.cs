@@ -6,6 +6,13 @@ internal sealed record ShortVisit(double ToHome, List<double> Entries, List<doub
     /// <summary>Each begins with another mode: the first entry of a process is the dearest.</summary>
     public static IReadOnlyList<ShortVisit> Five => field ??= [.. Enumerable.Range(0, 5).Select(visit => Pay(firstMode: visit * 5))];
 
+    public static double MedianOfSlowest(Func<ShortVisit, List<double>> timesOf)
+    {
+        foreach (var times in Five.Select(timesOf))
+            Console.WriteLine($"   first {times[0]:0} ms, median {times.Median():0} ms, slowest {times.Max():0} ms");
+        return Five.Select(visit => timesOf(visit).Max()).Median();
+    }
+
     private static ShortVisit Pay(int firstMode)
     {
         using var player = new Player();
