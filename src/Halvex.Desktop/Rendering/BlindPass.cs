@@ -7,14 +7,27 @@ internal sealed class BlindPass(GL gl, ShaderQuad quad, ScreenCopy copy)
 {
     private ShaderProgram Shader => field ??= new ShaderProgram(gl, "screen.vert", "blind.frag");
 
+    /// <summary>While this holds nothing of the view shows, so it need not be drawn.</summary>
+    public static bool IsAllWhite => Blind.X >= 1;
+
+    private static Vector4 Blind
+    {
+        get
+        {
+            foreach (var pass in FullScreenPass.All)
+            {
+                if (pass.Material.Shading == Shading.Blind)
+                    return pass.Material.GetVector(ShaderProperty.BlindParams);
+            }
+
+            return Vector4.Zero;
+        }
+    }
+
     public void Draw(Vector2 size)
     {
-        foreach (var pass in FullScreenPass.All)
-        {
-            var blind = pass.Material.GetVector(ShaderProperty.BlindParams);
-            if (pass.Material.Shading == Shading.Blind && blind != Vector4.Zero)
-                Wash(size, blind);
-        }
+        if (Blind != Vector4.Zero)
+            Wash(size, Blind);
     }
 
     public void Rehearse(Vector2 size) => Wash(size, Vector4.One);

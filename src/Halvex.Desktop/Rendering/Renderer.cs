@@ -59,7 +59,9 @@ public sealed class Renderer : IDisposable
         try
         {
             FitWindow();
-            if (Camera.Main is { } camera)
+            if (BlindPass.IsAllWhite)
+                Clear(_screen, Color.White, ClearBufferMask.ColorBufferBit);
+            else if (Camera.Main is { } camera)
                 DrawView(camera);
             else
                 Clear(_screen, _withoutCamera, ClearBufferMask.ColorBufferBit);
