@@ -15,8 +15,7 @@ public sealed class Canvas : ListedComponent<Canvas>
     /// <summary>Drawn in the x-y plane of its object's transform instead, and deaf to pointers.</summary>
     public bool IsInWorld { get; init; }
 
-    /// <summary>False makes one unit one pixel.</summary>
-    public bool ScalesWithScreen { get; init; } = true;
+    public CanvasScaling Scaling { get; init; }
 
     /// <summary>Pixels per unit.</summary>
     public float Scale
@@ -24,7 +23,13 @@ public sealed class Canvas : ListedComponent<Canvas>
         get
         {
             var ratio = Platform.Display.Size / ReferenceSize;
-            return ScalesWithScreen ? MathF.Sqrt(ratio.X * ratio.Y) : 1;
+            var even = MathF.Sqrt(ratio.X * ratio.Y);
+            return Scaling switch
+            {
+                CanvasScaling.WithScreen => even,
+                CanvasScaling.InWholePixels => MathF.Max(1, MathF.Round(even)),
+                _ => 1,
+            };
         }
     }
 

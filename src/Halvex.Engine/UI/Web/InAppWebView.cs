@@ -60,7 +60,8 @@ public sealed class InAppWebView : Component
         Page.PageFinished += (statusCode, url) => PageFinished?.Invoke(this, statusCode, url);
         _screenSize = Platform.Display.Size;
 
-        _canvas = new SceneObject("WebViewCanvas", Owner).Hidden().With(new UIRect()).With(new Canvas { SortingOrder = SortingOrder, ScalesWithScreen = false });
+        _canvas = new SceneObject("WebViewCanvas", Owner).Hidden().With(new UIRect());
+        _canvas.Add(new Canvas { SortingOrder = SortingOrder, Scaling = CanvasScaling.OnePixel });
         _surface = _canvas.Group("Page").With(new PageSurface(Page) { TakesPointer = true });
         _spinner = _surface.Group("Spinner").Centered(48).Hidden().With(new Spinner())
             .With(new Image { Color = new(0.3f, 0.3f, 0.3f, 0.9f), CornerRadius = 24, Fill = ImageFill.ClockwiseFromTop, FillAmount = 0.25f });

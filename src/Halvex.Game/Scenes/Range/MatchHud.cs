@@ -44,8 +44,8 @@ internal static class MatchHud
 
     private static SightCrosshair Crosshair(SceneObject parent)
     {
-        // In pixels at any window size: scaled, its thin lines would blur into their outline.
-        var canvas = new SceneObject("Sight", parent).With(new UIRect()).With(new Canvas { SortingOrder = SightOrder, ScalesWithScreen = false });
+        var canvas = new SceneObject("Sight", parent).With(new UIRect());
+        canvas.Add(new Canvas { SortingOrder = SightOrder, Scaling = CanvasScaling.InWholePixels });
         return canvas.Add(new SightCrosshair { SightRoot = canvas.Picture("Crosshair", HudSprites.Crosshair).Centered(HudSprites.Crosshair.Size.X) });
     }
 
