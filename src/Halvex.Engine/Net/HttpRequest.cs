@@ -7,8 +7,6 @@ public sealed class HttpRequest(string method, string url)
 {
     public const int MaxResponseBytes = 1 << 20;
 
-    public string Method => method;
-
     public string Url => url;
 
     /// <summary>Values are sent exactly as they are, in this order; only those that describe the body move next to it.</summary>
