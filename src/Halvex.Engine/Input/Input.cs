@@ -3,7 +3,7 @@ namespace Halvex.Engine;
 /// <summary>Queues the host's events and hands each one, in order, to the UI or to the action maps.</summary>
 public static class Input
 {
-    private const double FollowThroughSeconds = 0.6;
+    private const double FollowThroughSeconds = 1.2;
 
     private static readonly Queue<InputEvent> _events = new();
     private static readonly List<ActionMap> _maps = [];

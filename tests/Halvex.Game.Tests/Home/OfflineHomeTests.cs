@@ -62,6 +62,7 @@ public sealed class OfflineHomeTests : IDisposable
         _game.Press(Control.MouseLeft);
         _game.AdvanceUntilHome();
 
+        _game.Advance(0.6.Seconds());
         _game.ClickOnPage("#mode-CenterSenseFire");
         _game.Advance(1.Seconds());
         Assert.Equal(ShellScenes.Home, Stage.ActiveScene.Name);
