@@ -34,6 +34,9 @@ public sealed class AppRoot : Component
 
     public PersistentWebViewHolder? WebViewHolder { get; private set; }
 
+    /// <summary>Outlives the match whose result it carries.</summary>
+    public MatchResultUploads ResultUploads { get; } = new();
+
     public PlayerProfile? CurrentPlayer { get; private set; }
 
     /// <summary>The address of the remote home page, if there is one.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Halvex;
 
-/// <summary>Closes a match, once: it uploads the result and then leaves the mode, however the upload went.</summary>
+/// <summary>Closes a match, once: it hands the result to the application for upload and leaves the mode at once.</summary>
 public sealed class EndGameSystem(RuntimeContext? ctx)
 {
     private readonly RuntimeContext? _ctx = ctx.OrError("EndGameSystem RuntimeContext is null.");
@@ -38,7 +38,7 @@ public sealed class EndGameSystem(RuntimeContext? ctx)
     {
         try
         {
-            await UploadResultAsync();
+            StartUpload();
         }
         catch (Exception exception)
         {
@@ -50,7 +50,8 @@ public sealed class EndGameSystem(RuntimeContext? ctx)
             await match.ApplyExitGameAsync();
     }
 
-    private async Task UploadResultAsync()
+    // The application carries the upload on, so that the player goes home whatever the backend does.
+    private void StartUpload()
     {
         if (_ctx.OrError("EndGameSystem 无法上报结果：RuntimeContext 为空。") is not { } match)
             return;
@@ -64,16 +65,7 @@ public sealed class EndGameSystem(RuntimeContext? ctx)
         if (service is null || BuildResult(match) is not { } input)
             return;
         Announce(input);
-
-        var result = await service.UploadMatchDataAsync(input);
-        if (result.IsSuccess)
-        {
-            Log.Info($"EndGameSystem: 对局数据上报成功。status={result.StatusCode}, message={result.Message}");
-            return;
-        }
-
-        Log.Warn($"EndGameSystem: 对局数据上报失败。status={result.StatusCode}, message={result.Message}");
-        Platform.CrashReporter.CaptureMessage($"对局数据上报失败: [{result.StatusCode}] {result.Message} matchId={input.MatchId}", LogLevel.Warning);
+        (AppRoot.Current?.ResultUploads ?? new MatchResultUploads()).Start(service, input);
     }
 
     private static MatchUploadInput? BuildResult(RuntimeContext match)
