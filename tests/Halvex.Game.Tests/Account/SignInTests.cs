@@ -114,6 +114,7 @@ public sealed class SignInTests : OnlineTest
     [InlineData(200, """{"code":7,"message":"no","data":""}""", "[Pelko] 后端响应错误: code=7, msg=no")]
     [InlineData(200, """{"code":7,"message":"no","data":{"game_token":"t"}}""", "[Pelko] 后端响应错误: code=7, msg=no")]
     [InlineData(200, """{"code":0,"message":"ok","data":{"game_token":""}}""", "[Pelko] 后端响应错误: code=0, msg=ok")]
+    [InlineData(200, """{"code":"7","message":5,"data":{"game_token":"t"}}""", "[Pelko] 后端响应错误: code=7, msg=5")]
     public void A_login_whose_exchange_fails_completes_but_drops_the_earlier_token(int status, string body, string line)
     {
         var auth = SignIn();
@@ -231,6 +232,7 @@ public sealed class SignInTests : OnlineTest
         Backend.Fail(Endpoints.Upload, new(503), times: 2);
 
         Game.AdvanceUntil(() => Stage.ActiveScene.Name == "Home_Scene");
+        Game.AdvanceUntil(() => AppRoot.Current!.ResultUploads.UnderWay == 0);
 
         var auth = (PelkoAuthService)AppRoot.Current!.AuthService!;
         Assert.Equal([auth.GameToken, auth.GameToken, auth.GameToken], Backend.RequestsTo(Endpoints.Upload).Select(request => request.Token));
