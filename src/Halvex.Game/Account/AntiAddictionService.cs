@@ -38,7 +38,7 @@ public sealed class AntiAddictionService : IAntiAddictionService
 
     private static async Task GiveUpLaterAsync(TaskCompletionSource<AntiAddictionResult> pending)
     {
-        await Task.WhenAny(pending.Task, Clock.Delay(TimeLimitSeconds));
+        await Clock.Delay(TimeLimitSeconds);
         if (pending.TrySetResult(AntiAddictionResult.Error))
             Log.Warn($"[AntiAddiction] 防沉迷检查 {TimeLimitSeconds} 秒内没有回应，按出错处理");
     }

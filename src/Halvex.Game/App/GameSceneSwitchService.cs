@@ -130,7 +130,11 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
     private async Task<string?> TryCreateMatchIdAsync()
     {
         var request = _matchSessionService.CreateMatchIdAsync();
-        if (await Task.WhenAny(request, Clock.Delay(MatchIdWaitSeconds)) != request)
+
+        // Looked at each frame, on the main thread: a race of tasks would resume wherever the winner completed.
+        for (var giveUpAt = Clock.Realtime + MatchIdWaitSeconds; !request.IsCompleted && Clock.Realtime < giveUpAt;)
+            await Clock.Yield();
+        if (!request.IsCompleted)
         {
             request.Forget();
             Log.Warn($"CreateMatchId failed, message=no answer within {MatchIdWaitSeconds} s");

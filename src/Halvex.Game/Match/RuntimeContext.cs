@@ -68,7 +68,8 @@ public sealed class RuntimeContext : Component
         }
         catch (Exception exception)
         {
-            FailLevel(exception is LuaScriptException ? exception.Message : exception.ToString());
+            Platform.CrashReporter.CaptureException(exception);
+            FailLevel(exception is LuaScriptException ? exception.Message : $"{exception.GetType().Name}: {exception.Message}");
             return;
         }
 
@@ -83,8 +84,13 @@ public sealed class RuntimeContext : Component
         InputMng?.SetConfig(InputManager.InputConfig.Default);
         ReleaseParts(isComplete: IsLive);
 
-        // A HUD without a match would offer dead buttons.
-        UIRoot?.Owner.SetActive(false);
+        // Nothing of the match goes on, and nothing that looks for it is left to complain: only the notice stays.
+        foreach (var root in Stage.Roots.ToList())
+        {
+            if (!root.SurvivesSceneLoads && root != Owner && LevelFailedNotice?.IsInside(root) != true)
+                root.SetActive(false);
+        }
+
         LevelFailedNotice.OrWarn("RuntimeContext: 未绑定关卡失败提示。")?.SetActive(true);
         if (IsLive)
             Current = null;

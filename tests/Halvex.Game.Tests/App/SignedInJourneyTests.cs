@@ -111,11 +111,12 @@ public sealed class SignedInJourneyTests : OnlineTest
         Backend.Hold(Endpoints.CreateMatchId);
 
         Game.ClickOnPage("#mode-GridFire");
-        var clickedAt = Game.Host.Now;
         Assert.Contains("starting", Game.OnPage("#mode-GridFire").Classes);
+        Game.AdvanceUntil(() => Backend.SilencedRequests == 1);
+        var askedAt = Game.Host.Now;
 
         Game.AdvanceUntil(() => Stage.ActiveScene.Name == GameScenes.NameOf(GameMode.GridFire));
-        Assert.InRange(Game.Host.Now - clickedAt, 5, 5.5);
+        Assert.InRange(Game.Host.Now - askedAt, 5, 5.1);
         Backend.Release();
         Game.WaitUntil(() => !HttpTransfer.UnderWay.Any(transfer => transfer.IsOnTheWire));
         Game.Advance(1.Seconds());
