@@ -100,16 +100,23 @@ public sealed class OfflineHomeTests : IDisposable
         Assert.Single(_game.CrashReports.Breadcrumbs, crumb => crumb.Message == "进入游戏");
     }
 
-    [Fact]
-    public void A_mode_that_cannot_be_entered_says_so_and_frees_the_page()
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{ \"scene\": ")]
+    [InlineData("[\"GridFire_Scene\"]")]
+    [InlineData("{ \"scene\": 5 }")]
+    [InlineData("{ \"scene\": \"Nowhere_Scene\" }")]
+    public void A_mode_that_cannot_be_entered_says_so_and_frees_the_page(string config)
     {
         _game.WaitForPage();
-        _game.WriteContent("Levels/GridFire/config.json", "{}");
+        _game.WriteContent("Levels/GridFire/config.json", config);
 
         _game.ClickOnPage("#mode-GridFire");
 
         Assert.True(_game.IsShownOnPage("#notice"));
+        Assert.DoesNotContain("starting", _game.OnPage("#mode-GridFire").Classes);
         Assert.Contains("[HomeWebViewLoader] EnterGameMode failed: 不支持的游戏模式", _game.Problems);
+        Assert.Empty(_game.CrashReports.Exceptions);
         _game.ClickCard(GameMode.SpiderFire);
     }
 

@@ -279,6 +279,18 @@ public sealed class LevelScriptTests : MatchTest
     }
 
     [Fact]
+    public void A_header_key_of_the_wrong_type_takes_its_default_with_one_warning_and_the_match_has_its_hud()
+    {
+        Play(TargetAhead(), """{ "weapon": 5, "hurtMode": ["aim"] }""");
+
+        Assert.Same(Game.Match, RuntimeContext.Current);
+        Assert.True(Game.IsShown("Hud"));
+        Assert.Equal((HurtMode.Fire, ""), (Game.Match.LuaRuntime!.HurtMode, Game.Match.LuaRuntime!.WeaponId));
+        Assert.Single(Game.MatchProblems, line => line.Contains("'weapon' 类型不对", StringComparison.Ordinal));
+        Assert.Single(Game.MatchProblems, line => line.Contains("'hurtMode' 类型不对", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Values_out_of_range_fall_back_silently()
     {
         Game.LoadLevel("", """{ "aimCheckInterval": -1, "playerPosition": [5, 5] }""");
