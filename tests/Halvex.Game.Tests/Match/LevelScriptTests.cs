@@ -178,6 +178,13 @@ public sealed class LevelScriptTests : MatchTest
     [Theory]
     [InlineData("local hoard = string.rep('x', 1 << 30)")]
     [InlineData("function onInit() hoard = {} for i = 1, 64 do hoard[i] = string.rep(tostring(i), 1 << 22) end end")]
+    [InlineData("""
+        function onInit()
+          local id, hoard = Target:Spawn(0, 2, 10, config.target), {}
+          pcall(function() while true do hoard[#hoard + 1] = ('x'):rep(1 << 20) .. #hoard end end)
+          for _ = 1, 1000 do Target:GetPosition(id, __LUA_ENV__) end
+        end
+        """)]
     public void A_level_that_wants_more_than_its_memory_stops_with_the_notice(string script)
     {
         Game.WriteLevel(script);

@@ -151,6 +151,7 @@ internal sealed class LuaState : IDisposable
 
     private LuaStatus ProtectedCall(int argumentCount, int handler)
     {
+        var wasGuarding = _memory.IsGuarding;
         _memory.IsGuarding = true;
         try
         {
@@ -158,7 +159,7 @@ internal sealed class LuaState : IDisposable
         }
         finally
         {
-            _memory.IsGuarding = false;
+            _memory.IsGuarding = wasGuarding;
         }
     }
 
@@ -166,6 +167,9 @@ internal sealed class LuaState : IDisposable
     {
         _hostFunctions.Add(thread =>
         {
+            // A refusal here would raise an error through this managed frame: the host's own allocations are never refused.
+            var wasGuarding = _memory.IsGuarding;
+            _memory.IsGuarding = false;
             try
             {
                 // Closing runs the scripts' finalizers, which must not reach a match that is gone.
@@ -175,6 +179,10 @@ internal sealed class LuaState : IDisposable
             {
                 Log.Fault(exception);
                 return 0;
+            }
+            finally
+            {
+                _memory.IsGuarding = wasGuarding;
             }
         });
         _lua.PushCFunction(_hostFunctions[^1]);
