@@ -89,6 +89,21 @@ function showSettings({ without = [] } = {}) {
     (range ? connectSlider : connectSwitch)(key, range);
 }
 
+const NOTICE_MS = 5000;
+let noticeTimer = 0;
+
+// One line at the foot of the page for a while; a newer one takes its place.
+function showNotice(text) {
+  const notice = byId('notice');
+  notice.textContent = text;
+  notice.hidden = false;
+  clearTimeout(noticeTimer);
+  noticeTimer = setTimeout(() => notice.hidden = true, NOTICE_MS);
+}
+
+// The game could not keep the settings, or had to start them afresh.
+window.onNativeSettingsNotice = text => showNotice(text);
+
 window.onNativeSettingUpdated = (key, value) => settingViews.get(key)?.(value);
 
 window.onNativeSettingsLoaded = settings => {
