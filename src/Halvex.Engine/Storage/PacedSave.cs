@@ -39,10 +39,12 @@ public sealed class PacedSave(Func<bool> write, double gapSeconds)
             WriteNow();
     }
 
+    // A flush in between leaves this wait behind; it then gives way to the one that the next change began.
     private async Task WriteAfter(double seconds)
     {
         await Clock.Delay(seconds);
-        Flush();
+        if (Clock.Realtime >= _lastWriteAt + gapSeconds)
+            Flush();
     }
 
     private void WriteNow()
