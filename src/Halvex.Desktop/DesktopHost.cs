@@ -108,7 +108,9 @@ public sealed class DesktopHost : IHost, IHostActivity, IDisposable
     {
         try
         {
-            return Directory.CreateDirectory(path).FullName;
+            var folder = PrivateFiles.CreateFolder(path).FullName;
+            PrivateFiles.Tighten(folder);
+            return folder;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -85,6 +85,8 @@ public sealed class AppRoot : Component
 
     protected override void OnDestroy()
     {
+        // A change that waits for its write would be lost with the game.
+        (AppSettingStore as ISettingsFile)?.Flush();
         WebViewHolder?.Destroy();
         GameSceneSwitchService?.Destroy();
         if (Current == this)

@@ -38,8 +38,12 @@ internal sealed partial class Visit(string url, AccessRules access, TimeSpan scr
             Events.Enqueue(new PageEvent.LogLine(Log.Warn, LineOf(text)));
     }
 
-    /// <summary>One line without any query, since a query can carry the player's token.</summary>
-    private static string LineOf(string text) => $"[WebView] {Query().Replace(text[..Math.Min(text.Length, LongestLine)], "").ReplaceLineEndings(" ")}";
+    /// <summary>One line without any query, since a query can carry the player's token; cut short only after that.</summary>
+    private static string LineOf(string text)
+    {
+        text = Query().Replace(Secrets.Withhold(text), "");
+        return $"[WebView] {text[..Math.Min(text.Length, LongestLine)].ReplaceLineEndings(" ")}";
+    }
 
     [GeneratedRegex(@"\?\S+")]
     private static partial Regex Query();

@@ -240,12 +240,36 @@ public sealed class SignInTests : OnlineTest
         AssertWrittenNowhere(auth.GameToken!, auth.GetCurrentAccount()!.accessToken!.macKey!, BackendPlay.ClientToken);
     }
 
+    [Fact]
+    public void A_backend_that_echoes_the_token_in_its_message_is_logged_without_it()
+    {
+        Game.Launch();
+        Game.SignInOnLoginScreen();
+        var auth = (PelkoAuthService)AppRoot.Current!.AuthService!;
+        Backend.Fail(Endpoints.Upload, new(200, $$$"""{"code":0,"message":"token={{{auth.GameToken}}}","data":{}}"""));
+        Game.Enter(GameMode.GridFire);
+        Game.StartMatch();
+
+        Game.AdvanceUntil(() => Stage.ActiveScene.Name == "Home_Scene");
+
+        Assert.Contains(Game.LogTexts, line => line.EndsWith("message=token=(withheld)", StringComparison.Ordinal));
+        AssertWrittenNowhere(auth.GameToken!, auth.GetCurrentAccount()!.accessToken!.macKey!, BackendPlay.ClientToken);
+    }
+
+    /// <summary>Nor may anyone but the player read the files.</summary>
     private void AssertWrittenNowhere(params string[] secrets)
     {
         var files = Directory.GetFiles(Game.Host.DataFolder, "*", SearchOption.AllDirectories);
         var written = string.Concat(Game.LogTexts.Concat(files.Select(file => File.ReadAllText(file, Encoding.Latin1).Replace("\0", ""))));
         Assert.Contains(files, file => file.EndsWith("secrets.bin", StringComparison.Ordinal));
+        Assert.Contains(files, file => file.EndsWith("pelko_events.jsonl", StringComparison.Ordinal));
         Assert.All(secrets, secret => Assert.DoesNotContain(secret, written));
+        if (OperatingSystem.IsWindows())
+            return;
+        foreach (var file in files)
+            Assert.True(File.GetUnixFileMode(file) == PrivateFiles.FileUnixMode, file);
+        foreach (var folder in Directory.GetDirectories(Game.Host.DataFolder, "*", SearchOption.AllDirectories))
+            Assert.True(File.GetUnixFileMode(folder) == PrivateFiles.FolderUnixMode, folder);
     }
 
     private PelkoAuthService RestartAndAutoLogin(bool expected)

@@ -22,6 +22,46 @@ public sealed class OfflineHomeTests : IDisposable
     }
 
     [Fact]
+    public void The_page_says_once_that_damaged_settings_were_reset_and_every_time_that_a_change_was_not_saved()
+    {
+        File.WriteAllText(DataFolder.PathOf(AppSettingStore.SettingFileName), "{ \"Fov\": ");
+        _game.Restart();
+        _game.Launch();
+        _game.WaitForPage();
+        Assert.Equal((true, SettingsPageProtocol.ResetNotice), (_game.IsShownOnPage("#notice"), _game.TextOnPage("#notice")));
+
+        _game.ClickCard(GameMode.GridFire);
+        _game.Tap("Exit");
+        _game.AdvanceUntilHome();
+        Assert.False(_game.IsShownOnPage("#notice"));
+
+        Directory.CreateDirectory(DataFolder.PathOf($"{AppSettingStore.SettingFileName}.tmp"));
+        _game.RunOnPage("send('updateSetting', { key: 'Fov', value: 90 })");
+        _game.WaitUntil(() => _game.IsShownOnPage("#notice"));
+        Assert.Equal((90f, SettingsPageProtocol.UnsavedNotice), (AppRoot.Current!.AppSettingStore!.Fov, _game.TextOnPage("#notice")));
+    }
+
+    [Fact]
+    public void A_change_that_waits_for_its_write_is_written_when_the_scene_changes_and_when_the_game_ends()
+    {
+        var store = AppRoot.Current!.AppSettingStore!;
+        store.SetFov(70);
+        store.SetFov(80);
+        Assert.Equal(70, FovInFile());
+
+        _game.ClickCard(GameMode.GridFire);
+        Assert.Equal(80, FovInFile());
+
+        store.SetFov(85);
+        store.SetFov(90);
+        _game.Restart();
+        Assert.Equal(90, FovInFile());
+
+        static float FovInFile() =>
+            System.Text.Json.JsonDocument.Parse(File.ReadAllText(DataFolder.PathOf(AppSettingStore.SettingFileName))).RootElement.GetProperty("Fov").GetSingle();
+    }
+
+    [Fact]
     public void The_range_does_not_replace_a_mode_that_was_entered_in_the_same_frame()
     {
         _game.WaitForPage();
