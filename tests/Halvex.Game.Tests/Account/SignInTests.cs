@@ -251,6 +251,7 @@ public sealed class SignInTests : OnlineTest
         Game.StartMatch();
 
         Game.AdvanceUntil(() => Stage.ActiveScene.Name == "Home_Scene");
+        Game.AdvanceUntil(() => AppRoot.Current!.ResultUploads.UnderWay == 0);
 
         Assert.Contains(Game.LogTexts, line => line.EndsWith("message=token=(withheld)", StringComparison.Ordinal));
         AssertWrittenNowhere(auth.GameToken!, auth.GetCurrentAccount()!.accessToken!.macKey!, BackendPlay.ClientToken);
