@@ -55,6 +55,8 @@ public sealed class InputRoot : Component
 
     public void OnLook(InputValue value) => InputRelay?.OnLook(value.Vector2);
 
+    public void OnMouseLook(InputValue value) => InputRelay?.OnMouseLook(value.Vector2);
+
     public void OnGyroLook(InputValue value)
     {
         var rate = value.Vector;
