@@ -19,6 +19,7 @@ public sealed class InputRoot : Component
             return;
         InputRelay = inputRelay;
         _touchRouter = new TouchRouter();
+        ClickThroughGuard.Watch();
     }
 
     public void DeInitialize()

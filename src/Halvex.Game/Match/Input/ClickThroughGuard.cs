@@ -1,0 +1,38 @@
+namespace Halvex;
+
+/// <summary>
+/// Keeps a player who is still firing when a match ends from clicking whatever the next scene puts under the pointer.
+/// From the end of the match, the left button does nothing until it has been let go and left alone for a moment;
+/// each press in that moment, however many there are, starts it again. A click after that acts at once.
+/// </summary>
+public static class ClickThroughGuard
+{
+    /// <summary>Longer than the gap between the clicks of a player who hammers the button.</summary>
+    public const double QuietSeconds = 0.5;
+
+    private static readonly Predicate<InputEvent> _gate = Admits;
+    private static bool _isArmed;
+    private static bool _isHeld;
+    private static double _lastTouched = double.NegativeInfinity;
+
+    /// <summary>Called when a match starts: from then on the guard follows the button, so that it knows when it was last used.</summary>
+    public static void Watch()
+    {
+        _isArmed = false;
+        Input.Gate = _gate;
+    }
+
+    /// <summary>Called when a match ends.</summary>
+    public static void Arm() => _isArmed = Input.Gate == _gate;
+
+    private static bool Admits(InputEvent input)
+    {
+        if (input is not { Control: Control.MouseLeft, Kind: InputEventKind.Press or InputEventKind.Release })
+            return true;
+
+        var isQuiet = !_isHeld && Clock.Realtime - _lastTouched >= QuietSeconds;
+        _isArmed &= !isQuiet;
+        (_isHeld, _lastTouched) = (input.Kind == InputEventKind.Press, Clock.Realtime);
+        return !_isArmed;
+    }
+}
