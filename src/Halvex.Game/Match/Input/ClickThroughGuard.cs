@@ -13,12 +13,12 @@ public static class ClickThroughGuard
     private static readonly Predicate<InputEvent> _gate = Admits;
     private static bool _isArmed;
     private static bool _isHeld;
-    private static double _lastTouched = double.NegativeInfinity;
+    private static double _lastTouched;
 
     /// <summary>Called when a match starts: from then on the guard follows the button, so that it knows when it was last used.</summary>
     public static void Watch()
     {
-        _isArmed = false;
+        (_isArmed, _isHeld, _lastTouched) = (false, false, double.NegativeInfinity);
         Input.Gate = _gate;
     }
 
