@@ -63,16 +63,30 @@ public sealed class OfflineHomeTests : IDisposable
         _game.Advance(59.Seconds());
 
         // However long the player keeps firing on the home page, on the card under the freed pointer.
-        var home = false;
+        var (home, hasStalled) = (false, false);
         for (var time = 0.0; time < 4 || !home; time += 0.2)
         {
             home = _game.IsPageShown();
             if (home)
                 _game.MoveMouseTo(_game.PointOnPage("#mode-CenterSenseFire"));
             if (holds && time < 3)
+            {
                 _game.Hold(Control.MouseLeft);
+            }
+            else if (home && !hasStalled)
+            {
+                // A busy machine stands still for a moment, and the click made meanwhile arrives after a long quiet frame.
+                hasStalled = true;
+                var card = _game.PointOnPage("#mode-CenterSenseFire");
+                Input.Post(InputEvent.MouseButton(Control.MouseLeft, true, card));
+                Input.Post(InputEvent.MouseButton(Control.MouseLeft, false, card));
+                _game.RunFrame(1.Seconds());
+            }
             else
+            {
                 _game.Press(Control.MouseLeft);
+            }
+
             _game.Advance(0.2.Seconds());
         }
 

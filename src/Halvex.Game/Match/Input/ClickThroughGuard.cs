@@ -30,7 +30,9 @@ public static class ClickThroughGuard
         if (input is not { Control: Control.MouseLeft, Kind: InputEventKind.Press or InputEventKind.Release })
             return true;
 
-        var isQuiet = !_isHeld && Clock.Realtime - _lastTouched >= QuietSeconds;
+        // The host hands over a frame's events at its start, so this one may be as old as the last frame's start: a long frame,
+        // such as one of a busy machine or of a scene load, must not pass for a pause of the player's.
+        var isQuiet = !_isHeld && Clock.Realtime - Clock.UnscaledDeltaTime - _lastTouched >= QuietSeconds;
         _isArmed &= !isQuiet;
         (_isHeld, _lastTouched) = (input.Kind == InputEventKind.Press, Clock.Realtime);
         return !_isArmed;
