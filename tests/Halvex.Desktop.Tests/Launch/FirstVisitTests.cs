@@ -17,13 +17,7 @@ public sealed class FirstVisitTests
     {
         var (card, exit, score) = WhereThingsAre(GameMode.GridFire).Single();
         using var program = new RunningProgram();
-        program.WaitForLog(PageFinished);
-        program.Focus();
-
-        program.Display.Click(card);
-        program.WaitForLog("State Enable: Preparing");
-        program.Display.Xdotool("key space");
-        program.WaitForLog("State Enable: Playing");
+        Play(program, card);
         ShootUntilScored(program, score);
 
         program.Display.Xdotool("key Escape");
@@ -65,12 +59,7 @@ public sealed class FirstVisitTests
     {
         var (card, _, _) = WhereThingsAre(GameMode.GridFire).Single();
         using var program = new RunningProgram();
-        program.WaitForLog(PageFinished);
-        program.Focus();
-        program.Display.Click(card);
-        program.WaitForLog("State Enable: Preparing");
-        program.Display.Xdotool("key space");
-        program.WaitForLog("State Enable: Playing");
+        Play(program, card);
         var before = SteadyTargets(program);
 
         // 15 degrees to the right, all of it seen in the first frame after a stall of a quarter of a second.
@@ -82,6 +71,17 @@ public sealed class FirstVisitTests
         program.Display.Xdotool("mousemove_relative -- -300 0");
 
         Assert.Equal(0, Vector2.Distance(before, SteadyTargets(program)), 3);
+    }
+
+    /// <summary>Waits for the home page, clicks a drill's card, starts it, and returns once it is in play.</summary>
+    private static void Play(RunningProgram program, Vector2 card)
+    {
+        program.WaitForLog(PageFinished);
+        program.Focus();
+        program.Display.Click(card);
+        program.WaitForLog("State Enable: Preparing");
+        program.Display.Xdotool("key space");
+        program.WaitForLog("State Enable: Playing");
     }
 
     /// <summary>The middle of all the targets on the screen, once it has stayed put for a few frames.</summary>
