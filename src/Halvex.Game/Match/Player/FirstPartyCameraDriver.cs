@@ -49,11 +49,11 @@ public sealed class FirstPartyCameraDriver : Component
 
         var input = match.InputRelay.RenderSnapshot;
         var settings = match.AppSettingStore;
-        Turn(TouchDegreesOf(input.MouseLookDelta, settings), TouchDegreesOf(input.LookDelta, settings) + GyroDegreesOf(input.GyroLookDelta, settings));
+        Turn(LookDegreesOf(input.MouseLookDelta, settings), LookDegreesOf(input.LookDelta, settings) + GyroDegreesOf(input.GyroLookDelta, settings));
         CameraTransform.LocalEulerAngles = new Vector3(_pitch, _yaw, 0);
     }
 
-    private Vector2 TouchDegreesOf(Vector2 look, IAppSettingStore? settings) => settings is null
+    private Vector2 LookDegreesOf(Vector2 look, IAppSettingStore? settings) => settings is null
         ? look * TouchSensitivity
         : look * TouchSensitivity * settings.CameraSensitivity * new Vector2(settings.CameraHorizontalSensitivity, settings.CameraVerticalSensitivity);
 
