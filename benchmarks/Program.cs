@@ -10,6 +10,7 @@ internal static class Program
         ["frame_ratio"] = FrameRatio.Measure,
         ["pacing_p99_ms"] = Pacing.Measure,
         ["input_frames"] = InputFrames.Measure,
+        ["turn_error_percent"] = TurnError.Measure,
         ["alloc_bytes_per_frame"] = AllocationPerFrame.Measure,
         ["match_sim_ms"] = MatchSimulation.Measure,
         ["targets_100_vs_10"] = TargetScaling.Measure,

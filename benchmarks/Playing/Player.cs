@@ -31,8 +31,6 @@ internal sealed class Player : IDisposable
         for (var shot = 0; shot < 10; shot++)
             _program.Display.Xdotool($"mousemove_relative -- {(shot < 5 ? 40 : -40)} 0 mousedown 1 sleep 0.05 mouseup 1 sleep 0.05");
         PressFor("Escape", "State Enable: Pausing");
-        // For a moment after the last shot, the game takes a click in the next scene for one more shot and ignores it.
-        Thread.Sleep(0.6.Seconds());
     }
 
     /// <summary>A figure of the process's status, such as VmRSS, in units of 1024 × 1024 bytes.</summary>

@@ -93,21 +93,46 @@ public sealed class OfflineHomeTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_player_still_firing_as_the_match_ends_starts_no_other_mode()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_player_still_firing_as_the_match_ends_starts_no_other_mode_but_a_click_after_does(bool holds)
     {
         _game.ClickCard(GameMode.GridFire);
         _game.StartMatch();
-        _game.Advance(59.8.Seconds());
-        _game.Press(Control.MouseLeft);
-        _game.AdvanceUntilHome();
+        _game.Advance(59.Seconds());
 
-        _game.Advance(0.6.Seconds());
-        _game.ClickOnPage("#mode-CenterSenseFire");
-        _game.Advance(1.Seconds());
+        // However long the player keeps firing on the home page, on the card under the freed pointer.
+        var (home, hasStalled) = (false, false);
+        for (var time = 0.0; time < 4 || !home; time += 0.2)
+        {
+            home = _game.IsPageShown();
+            if (home)
+                _game.MoveMouseTo(_game.PointOnPage("#mode-CenterSenseFire"));
+            if (holds && time < 3)
+            {
+                _game.Hold(Control.MouseLeft);
+            }
+            else if (home && !hasStalled)
+            {
+                // A busy machine stands still for a moment, and the click made meanwhile arrives after a long quiet frame.
+                hasStalled = true;
+                var card = _game.PointOnPage("#mode-CenterSenseFire");
+                Input.Post(InputEvent.MouseButton(Control.MouseLeft, true, card));
+                Input.Post(InputEvent.MouseButton(Control.MouseLeft, false, card));
+                _game.RunFrame(1.Seconds());
+            }
+            else
+            {
+                _game.Press(Control.MouseLeft);
+            }
+
+            _game.Advance(0.2.Seconds());
+        }
+
         Assert.Equal(ShellScenes.Home, Stage.ActiveScene.Name);
-
-        _game.ClickCard(GameMode.SpiderFire);
+        _game.Advance(0.6.Seconds());
+        _game.ClickCard(GameMode.CenterSenseFire);
     }
 
     [Theory]
