@@ -65,7 +65,19 @@ public sealed class EndGameSystem(RuntimeContext? ctx)
         if (service is null || BuildResult(match) is not { } input)
             return;
         Announce(input);
-        (AppRoot.Current?.ResultUploads ?? new MatchResultUploads()).Start(service, input);
+        (AppRoot.Current?.ResultUploads ?? new MatchResultUploads()).Start(service, input, Report);
+    }
+
+    private static void Report(MatchUploadInput input, MatchUploadResult result)
+    {
+        if (result.IsSuccess)
+        {
+            Log.Info($"EndGameSystem: 对局数据上报成功。status={result.StatusCode}, message={result.Message}");
+            return;
+        }
+
+        Log.Warn($"EndGameSystem: 对局数据上报失败。status={result.StatusCode}, message={result.Message}");
+        Platform.CrashReporter.CaptureMessage($"对局数据上报失败: [{result.StatusCode}] {result.Message} matchId={input.MatchId}", LogLevel.Warning);
     }
 
     private static MatchUploadInput? BuildResult(RuntimeContext match)
