@@ -27,6 +27,7 @@ public sealed class Renderer : IDisposable
     private RenderTarget? _multisampled;
     private long _viewsDrawn;
     private bool _isDrawing;
+    private int? _shownFingerprint;
 
     public Renderer(GameWindow window)
     {
@@ -52,6 +53,37 @@ public sealed class Renderer : IDisposable
 
     public string GraphicsDevice { get; }
 
+    /// <summary>
+    /// Draws a frame unless it would look just like the one shown, and returns whether it drew. A 3D view always draws, as it moves
+    /// with the clock; a screen of UI alone draws when what it paints has changed, or when it is asked to.
+    /// </summary>
+    public bool DrawIfChanged(bool always)
+    {
+        int? fingerprint = IsViewStill ? HashCode.Combine(Camera.Main?.ClearColor, _painter.FingerprintScreen(_window.Size)) : null;
+        if (!always && fingerprint is not null && fingerprint == _shownFingerprint)
+            return false;
+        _shownFingerprint = fingerprint;
+        Draw();
+        return true;
+    }
+
+    /// <summary>A camera that looks at nothing shows only its clear colour, which stays as it is.</summary>
+    private static bool IsViewStill
+    {
+        get
+        {
+            if (!MeshRenderer.All.IsEmpty || !ParticleEffect.All.IsEmpty || !FullScreenPass.All.IsEmpty)
+                return false;
+            foreach (var canvas in Canvas.All)
+            {
+                if (canvas.IsInWorld)
+                    return false;
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>Draws one frame, which <see cref="GameWindow.Present"/> then shows. A fault is logged, and the game goes on.</summary>
     public void Draw()
     {
@@ -74,6 +106,8 @@ public sealed class Renderer : IDisposable
         }
         catch (Exception exception)
         {
+            // What is shown is then not what the fingerprint sums up.
+            _shownFingerprint = null;
             Log.Fault(exception);
         }
 
