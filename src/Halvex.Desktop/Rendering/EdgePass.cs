@@ -1,26 +1,32 @@
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
 namespace Halvex.Desktop;
 
 /// <summary>
-/// Smooths jagged edges where multisampling would cost too much. It filters only around targets and weapons, which is where the contrast is.
+/// Smooths jagged edges where multisampling would cost too much. It filters only around the targets, which is where the contrast is
+/// that the eye follows; the weapon, which fills a large part of the window, is left as it is drawn.
 /// </summary>
-internal sealed class EdgePass(GL gl, ShaderQuad quad, ScreenCopy copy)
+internal sealed unsafe class EdgePass(GL gl, ScreenCopy copy) : IDisposable
 {
     // How far from a pixel the filter reads.
     private const float Reach = 1;
 
     private readonly List<Rect> _areas = [];
+    private readonly List<Vector4> _corners = [];
+    private readonly uint _buffer = gl.GenBuffer();
+    private uint _layout;
 
-    private ShaderProgram Shader => field ??= new ShaderProgram(gl, "screen.vert", "edges.frag");
+    private ShaderProgram Shader => field ??= new ShaderProgram(gl, "areas.vert", "edges.frag");
 
     public void Draw(Camera camera, Vector2 size)
     {
         var (min, max) = (size, Vector2.Zero);
+        var world = Lens.Of(camera, RenderLayer.World);
         _areas.Clear();
         foreach (var renderer in MeshRenderer.All)
         {
-            if (renderer.Material?.Shading != Shading.Lit || AreaOf(renderer, Lens.Of(camera, renderer.Layer), size) is not { } area)
+            if (renderer.Layer != RenderLayer.World || renderer.Material?.Shading != Shading.Lit || AreaOf(renderer, world, size) is not { } area)
                 continue;
             _areas.Add(area);
             (min, max) = (Vector2.Min(min, area.Min), Vector2.Max(max, area.Max));
@@ -37,25 +43,49 @@ internal sealed class EdgePass(GL gl, ShaderQuad quad, ScreenCopy copy)
         gl.Enable(EnableCap.Blend);
         gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
         Shader.Use();
+        // All the areas in one draw, in order: one draw each would cost the software renderer more than their pixels.
+        _corners.Clear();
         foreach (var area in _areas)
-        {
-            Shader.Set("area", new Vector4(area.Min / size, area.Max.X / size.X, area.Max.Y / size.Y));
-            quad.Draw();
-        }
+            _corners.Add(new Vector4(area.Min / size, area.Max.X / size.X, area.Max.Y / size.Y));
+        BindAreas();
+        gl.BufferData(BufferTargetARB.ArrayBuffer, (ReadOnlySpan<Vector4>)CollectionsMarshal.AsSpan(_corners), BufferUsageARB.StreamDraw);
+        gl.DrawArraysInstanced(PrimitiveType.TriangleStrip, 0, 4, (uint)_corners.Count);
 
         gl.Disable(EnableCap.Blend);
         // The renderer's threads filter while this one paints the UI.
         gl.Flush();
     }
 
-    /// <summary>The whole pixels around a mesh, or null when none of them is in the window.</summary>
+    public void Dispose()
+    {
+        gl.DeleteVertexArray(_layout);
+        gl.DeleteBuffer(_buffer);
+    }
+
+    private void BindAreas()
+    {
+        if (_layout != 0)
+        {
+            gl.BindVertexArray(_layout);
+            gl.BindBuffer(BufferTargetARB.ArrayBuffer, _buffer);
+            return;
+        }
+
+        gl.BindVertexArray(_layout = gl.GenVertexArray());
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _buffer);
+        gl.EnableVertexAttribArray(0);
+        gl.VertexAttribPointer(0, 4, VertexAttribPointerType.Float, false, (uint)sizeof(Vector4), null);
+        gl.VertexAttribDivisor(0, 1);
+    }
+
+    /// <summary>The whole pixels around a mesh's box, or null when none of them is in the window.</summary>
     private static Rect? AreaOf(MeshRenderer renderer, in Lens lens, Vector2 size)
     {
         var toClip = renderer.Transform.LocalToWorld * lens.WorldToClip;
         var (min, max) = (Vector4.PositiveInfinity, Vector4.NegativeInfinity);
-        foreach (ref readonly var vertex in renderer.Mesh.Vertices)
+        foreach (var corner in MeshCorners.Of(renderer.Mesh))
         {
-            var clip = Vector4.Transform(vertex.Position, toClip);
+            var clip = Vector4.Transform(corner, toClip);
             if (clip.W > Lens.Near)
                 (min, max) = (Vector4.MinNative(min, clip / clip.W), Vector4.MaxNative(max, clip / clip.W));
         }

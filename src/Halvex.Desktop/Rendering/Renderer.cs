@@ -46,7 +46,7 @@ public sealed class Renderer : IDisposable
         _meshes = new MeshPass(_gl);
         _particles = new ParticlePass(_gl, quad);
         var copy = new ScreenCopy(_gl);
-        _edges = new EdgePass(_gl, quad, copy);
+        _edges = new EdgePass(_gl, copy);
         _blind = new BlindPass(_gl, quad, copy);
         _screen = new RenderTarget(_gl, _skia, window.Size, samples: 0);
     }
@@ -128,6 +128,7 @@ public sealed class Renderer : IDisposable
     {
         _painter.Dispose();
         _meshes.Dispose();
+        _edges.Dispose();
         _multisampled?.Dispose();
         _screen.Dispose();
         _skia.AbandonContext(releaseResources: true);
@@ -166,7 +167,7 @@ public sealed class Renderer : IDisposable
         DrawLayer(RenderLayer.World, world);
 
         _skia.ResetContext();
-        if (_painter.PaintWorld(target.Canvas, target.Size, world))
+        if (Environment.GetEnvironmentVariable("NOBARS") is null && _painter.PaintWorld(target.Canvas, target.Size, world))
         {
             _skia.Flush();
             target.Bind();
@@ -175,7 +176,7 @@ public sealed class Renderer : IDisposable
         DrawLayer(RenderLayer.ViewModel, Lens.Of(camera, RenderLayer.ViewModel));
         if (target != _screen)
             target.ResolveInto(_screen);
-        else
+        else if (Environment.GetEnvironmentVariable("NOEDGES") is null)
             _edges.Draw(camera, _screen.Size);
         _blind.Draw(_screen.Size);
     }
@@ -196,7 +197,7 @@ public sealed class Renderer : IDisposable
         // The view model has the nearest share of the depth range to itself, so it never sinks into a wall.
         var (near, far) = layer == RenderLayer.ViewModel ? (0, ViewModelDepth) : (ViewModelDepth, 1.0);
         _gl.DepthRange(near, far);
-        _meshes.Draw(layer, lens);
+        _meshes.Draw(layer, lens, _screen.Size.Y);
         _particles.Draw(layer, lens);
     }
 
