@@ -167,7 +167,7 @@ public sealed class Renderer : IDisposable
         DrawLayer(RenderLayer.World, world);
 
         _skia.ResetContext();
-        if (Environment.GetEnvironmentVariable("NOBARS") is null && _painter.PaintWorld(target.Canvas, target.Size, world))
+        if (_painter.PaintWorld(target.Canvas, target.Size, world))
         {
             _skia.Flush();
             target.Bind();
@@ -176,7 +176,7 @@ public sealed class Renderer : IDisposable
         DrawLayer(RenderLayer.ViewModel, Lens.Of(camera, RenderLayer.ViewModel));
         if (target != _screen)
             target.ResolveInto(_screen);
-        else if (Environment.GetEnvironmentVariable("NOEDGES") is null)
+        else
             _edges.Draw(camera, _screen.Size);
         _blind.Draw(_screen.Size);
     }
