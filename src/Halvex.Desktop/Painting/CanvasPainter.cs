@@ -22,14 +22,14 @@ internal sealed class CanvasPainter : IDisposable
         return _fingerprint.ToHashCode();
     }
 
-    /// <summary>Returns whether a canvas stood before the lens.</summary>
+    /// <summary>Paints the canvases in the world that the box pass leaves; returns whether one stood before the lens.</summary>
     public bool PaintWorld(SKCanvas surface, Vector2 size, in Lens lens)
     {
         var clipToPixels = Matrix4x4.CreateScale(size.X / 2, -size.Y / 2, 1) * Matrix4x4.CreateTranslation(size.X / 2, size.Y / 2, 0);
         var hasPainted = false;
         foreach (var canvas in Canvas.All)
         {
-            if (!canvas.IsInWorld || canvas.Owner.Rect is not { } rect)
+            if (!canvas.IsInWorld || canvas.Owner.Rect is not { } rect || BoxPass.IsPlain(rect))
                 continue;
             var toPixels = canvas.Transform.LocalToWorld * lens.WorldToClip * clipToPixels;
             if (toPixels.M44 < Lens.Near)

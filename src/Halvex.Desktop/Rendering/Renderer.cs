@@ -8,6 +8,7 @@ public sealed class Renderer : IDisposable
 {
     private const long SkiaCacheBytes = 48 << 20;
     private const double ViewModelDepth = 0.05;
+    private const int TrimAfterResize = 30;
 
     private static readonly Color _withoutCamera = Color.Hex(0xEBF5FC);
     private static readonly string[] _softwareRenderers = ["llvmpipe", "softpipe", "software"];
@@ -22,12 +23,14 @@ public sealed class Renderer : IDisposable
     private readonly ParticlePass _particles;
     private readonly EdgePass _edges;
     private readonly BlindPass _blind;
+    private readonly BoxPass _boxes;
     private readonly CanvasPainter _painter = new();
     private RenderTarget _screen;
     private RenderTarget? _multisampled;
     private long _viewsDrawn;
     private bool _isDrawing;
     private int? _shownFingerprint;
+    private int _framesSinceResize = int.MaxValue;
 
     public Renderer(GameWindow window)
     {
@@ -48,6 +51,7 @@ public sealed class Renderer : IDisposable
         var copy = new ScreenCopy(_gl);
         _edges = new EdgePass(_gl, copy);
         _blind = new BlindPass(_gl, quad, copy);
+        _boxes = new BoxPass(_gl);
         _screen = new RenderTarget(_gl, _skia, window.Size, samples: 0);
     }
 
@@ -59,6 +63,9 @@ public sealed class Renderer : IDisposable
     /// </summary>
     public bool DrawIfChanged(bool always)
     {
+        // By then what was made for the old size has been let go too: the page has its new picture, and the UI its new rasters.
+        if (++_framesSinceResize == TrimAfterResize)
+            NativeHeap.GiveBackFreePages();
         int? fingerprint = IsViewStill ? HashCode.Combine(Camera.Main?.ClearColor, _painter.FingerprintScreen(_window.Size)) : null;
         if (!always && fingerprint is not null && fingerprint == _shownFingerprint)
             return false;
@@ -103,6 +110,7 @@ public sealed class Renderer : IDisposable
             _skia.Flush();
             _meshes.EndFrame();
             _painter.EndFrame();
+
         }
         catch (Exception exception)
         {
@@ -129,6 +137,7 @@ public sealed class Renderer : IDisposable
         _painter.Dispose();
         _meshes.Dispose();
         _edges.Dispose();
+        _boxes.Dispose();
         _multisampled?.Dispose();
         _screen.Dispose();
         _skia.AbandonContext(releaseResources: true);
@@ -153,6 +162,10 @@ public sealed class Renderer : IDisposable
         _multisampled?.Dispose();
         _multisampled = null;
         _screen.Dispose();
+        // Skia's cache holds textures of the old size, such as the page's pictures and rasters of the UI, which no frame will ask for again.
+        _skia.PurgeUnlockedResources(scratchResourcesOnly: false);
+        NativeHeap.GiveBackFreePages();
+        _framesSinceResize = 0;
         _screen = new RenderTarget(_gl, _skia, _window.Size, samples: 0);
     }
 
@@ -163,8 +176,10 @@ public sealed class Renderer : IDisposable
         if (++_viewsDrawn == 2)
             Rehearse(target, world);
 
-        Clear(target, camera.ClearColor, ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        var depth = ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit;
+        Clear(target, camera.ClearColor, camera.IsEnclosed ? depth : depth | ClearBufferMask.ColorBufferBit);
         DrawLayer(RenderLayer.World, world);
+        _boxes.Draw(world);
 
         _skia.ResetContext();
         if (_painter.PaintWorld(target.Canvas, target.Size, world))
