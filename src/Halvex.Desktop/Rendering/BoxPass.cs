@@ -23,7 +23,10 @@ internal sealed unsafe class BoxPass(GL gl) : IDisposable
             return false;
         if (node.Get<Graphic>() is { Enabled: true } graphic
             && graphic is not Image { Sprite: null, BorderWidth: <= 0, Fill: ImageFill.Whole or ImageFill.FromLeft })
+        {
             return false;
+        }
+
         foreach (var child in node.Children)
         {
             if (child is { ActiveSelf: true, Rect: { } childRect } && child.Get<Canvas>() is null && !IsPlain(childRect))
