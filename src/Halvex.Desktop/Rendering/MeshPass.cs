@@ -13,7 +13,7 @@ internal sealed class MeshPass : IDisposable
     private readonly FrameCache<Mesh, GpuMesh> _meshes;
     private readonly List<Queued> _queued = [];
     private readonly List<MeshInstance> _batch = [];
-    private readonly Dictionary<(Shading Shading, int PointLights), ShaderProgram> _shaders = [];
+    private readonly Dictionary<(Shading Shading, int Suns, int PointLights), ShaderProgram> _shaders = [];
     private readonly SceneLights _lights = new();
 
     public MeshPass(GL gl)
@@ -136,13 +136,13 @@ internal sealed class MeshPass : IDisposable
         }
     }
 
-    // A shader for each number of point lights: software OpenGL pays for a light in every pixel, even for one that is off.
+    // A shader for each number of lights: software OpenGL pays for a light in every pixel or vertex, even for one that is off.
     private void Begin(Shading shading, in Lens lens)
     {
-        var key = (shading, _lights.PointCount);
+        var key = (shading, _lights.SunCount, _lights.PointCount);
         if (!_shaders.TryGetValue(key, out var shader))
         {
-            string[] defines = [shading.ToString().ToUpperInvariant(), $"SUNS {SceneLights.MostDirectional}", $"POINTS {_lights.PointCount}"];
+            string[] defines = [shading.ToString().ToUpperInvariant(), $"SUNS {_lights.SunCount}", $"POINTS {_lights.PointCount}"];
             _shaders[key] = shader = new ShaderProgram(_gl, "surface.vert", "surface.frag", defines);
         }
 

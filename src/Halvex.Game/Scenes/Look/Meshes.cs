@@ -9,13 +9,13 @@ public static class Meshes
     public static Mesh Quad { get; } = new MeshBuilder().Quad().Build();
 
     /// <summary>
-    /// A round shape with as many sides as given, and with halves as many as stand-ins down to eight. A side of a circle strays from it by
+    /// A round shape with as many sides as given, and with four fewer at a time as stand-ins, down to eight. A side of a circle strays from it by
     /// r (1 - cos(π / sides)), and a face of a ring of them by up to twice that.
     /// </summary>
     public static Mesh Round(Func<int, MeshBuilder> build, float radius, int sides)
     {
         List<SimplerMesh> simpler = [];
-        for (var coarse = 8; coarse < sides; coarse *= 2)
+        for (var coarse = 8; coarse < sides; coarse += 4)
             simpler.Add(new SimplerMesh(build(coarse).Build(), 2 * radius * (1 - MathF.Cos(MathF.PI / coarse))));
         var finest = build(sides).Build();
         return new Mesh(finest.Vertices.ToArray(), finest.Indices.ToArray()) { Simpler = simpler };
