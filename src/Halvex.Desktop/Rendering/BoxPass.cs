@@ -7,11 +7,10 @@ namespace Halvex.Desktop;
 /// Draws the canvases in the world that are made of plain boxes alone, such as health bars, all in one draw: through Skia each would
 /// cost as much as a whole drawn figure. They look as Skia paints them, and the painter leaves them out.
 /// </summary>
-internal sealed unsafe class BoxPass(GL gl) : IDisposable
+internal sealed class BoxPass(GL gl) : IDisposable
 {
     private readonly List<BoxInstance> _boxes = [];
-    private readonly uint _buffer = gl.GenBuffer();
-    private uint _layout;
+    private readonly InstanceQuads _quads = new(gl, BoxInstance.Attributes);
 
     private ShaderProgram Shader => field ??= new ShaderProgram(gl, "box.vert", "box.frag");
 
@@ -54,18 +53,12 @@ internal sealed unsafe class BoxPass(GL gl) : IDisposable
         gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
         Shader.Use();
         Shader.Set("worldToClip", lens.WorldToClip);
-        Bind();
-        gl.BufferData(BufferTargetARB.ArrayBuffer, (ReadOnlySpan<BoxInstance>)CollectionsMarshal.AsSpan(_boxes), BufferUsageARB.StreamDraw);
-        gl.DrawArraysInstanced(PrimitiveType.TriangleStrip, 0, 4, (uint)_boxes.Count);
+        _quads.Draw((ReadOnlySpan<BoxInstance>)CollectionsMarshal.AsSpan(_boxes));
         gl.Disable(EnableCap.Blend);
         gl.Enable(EnableCap.DepthTest);
     }
 
-    public void Dispose()
-    {
-        gl.DeleteVertexArray(_layout);
-        gl.DeleteBuffer(_buffer);
-    }
+    public void Dispose() => _quads.Dispose();
 
     // Parents under their children, as the painter goes.
     private void Collect(UIRect rect, in Matrix4x4 toWorld, float alpha)
@@ -99,24 +92,5 @@ internal sealed unsafe class BoxPass(GL gl) : IDisposable
             new Vector4(bounds.Min, bounds.Max.X, bounds.Max.Y),
             new Vector4(radius, fillEnd, 0, 0),
             color));
-    }
-
-    private void Bind()
-    {
-        if (_layout != 0)
-        {
-            gl.BindVertexArray(_layout);
-            gl.BindBuffer(BufferTargetARB.ArrayBuffer, _buffer);
-            return;
-        }
-
-        gl.BindVertexArray(_layout = gl.GenVertexArray());
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _buffer);
-        for (var attribute = 0u; attribute < BoxInstance.Attributes; attribute++)
-        {
-            gl.EnableVertexAttribArray(attribute);
-            gl.VertexAttribPointer(attribute, 4, VertexAttribPointerType.Float, false, (uint)sizeof(BoxInstance), (void*)(attribute * sizeof(Vector4)));
-            gl.VertexAttribDivisor(attribute, 1);
-        }
     }
 }

@@ -7,15 +7,14 @@ namespace Halvex.Desktop;
 /// Smooths jagged edges where multisampling would cost too much. It filters only around the targets, which is where the contrast is
 /// that the eye follows; the weapon, which fills a large part of the window, is left as it is drawn.
 /// </summary>
-internal sealed unsafe class EdgePass(GL gl, ScreenCopy copy) : IDisposable
+internal sealed class EdgePass(GL gl, ScreenCopy copy) : IDisposable
 {
     // How far from a pixel the filter reads.
     private const float Reach = 1;
 
     private readonly List<Rect> _areas = [];
     private readonly List<Vector4> _corners = [];
-    private readonly uint _buffer = gl.GenBuffer();
-    private uint _layout;
+    private readonly InstanceQuads _quads = new(gl, vectorsPerInstance: 1);
 
     private ShaderProgram Shader => field ??= new ShaderProgram(gl, "areas.vert", "edges.frag");
 
@@ -43,40 +42,17 @@ internal sealed unsafe class EdgePass(GL gl, ScreenCopy copy) : IDisposable
         gl.Enable(EnableCap.Blend);
         gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
         Shader.Use();
-        // All the areas in one draw, in order: one draw each would cost the software renderer more than their pixels.
         _corners.Clear();
         foreach (var area in _areas)
             _corners.Add(new Vector4(area.Min / size, area.Max.X / size.X, area.Max.Y / size.Y));
-        BindAreas();
-        gl.BufferData(BufferTargetARB.ArrayBuffer, (ReadOnlySpan<Vector4>)CollectionsMarshal.AsSpan(_corners), BufferUsageARB.StreamDraw);
-        gl.DrawArraysInstanced(PrimitiveType.TriangleStrip, 0, 4, (uint)_corners.Count);
+        _quads.Draw((ReadOnlySpan<Vector4>)CollectionsMarshal.AsSpan(_corners));
 
         gl.Disable(EnableCap.Blend);
         // The renderer's threads filter while this one paints the UI.
         gl.Flush();
     }
 
-    public void Dispose()
-    {
-        gl.DeleteVertexArray(_layout);
-        gl.DeleteBuffer(_buffer);
-    }
-
-    private void BindAreas()
-    {
-        if (_layout != 0)
-        {
-            gl.BindVertexArray(_layout);
-            gl.BindBuffer(BufferTargetARB.ArrayBuffer, _buffer);
-            return;
-        }
-
-        gl.BindVertexArray(_layout = gl.GenVertexArray());
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _buffer);
-        gl.EnableVertexAttribArray(0);
-        gl.VertexAttribPointer(0, 4, VertexAttribPointerType.Float, false, (uint)sizeof(Vector4), null);
-        gl.VertexAttribDivisor(0, 1);
-    }
+    public void Dispose() => _quads.Dispose();
 
     /// <summary>The whole pixels around a mesh's box, or null when none of them is in the window.</summary>
     private static Rect? AreaOf(MeshRenderer renderer, in Lens lens, Vector2 size)
