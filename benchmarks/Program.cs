@@ -14,6 +14,8 @@ internal static class Program
         ["alloc_bytes_per_frame"] = AllocationPerFrame.Measure,
         ["match_sim_ms"] = MatchSimulation.Measure,
         ["targets_100_vs_10"] = TargetScaling.Measure,
+        ["peer_frame_ratio"] = PeerFrameRatio.Measure,
+        ["idle_home_cpu_percent"] = IdleHomeCpu.Measure,
         ["start_to_home_ms"] = StartToHome.Measure,
         ["enter_mode_ms"] = EnterMode.Measure,
         ["return_home_ms"] = ReturnHome.Measure,

@@ -102,7 +102,8 @@ public sealed class DesktopHost : IHost, IHostActivity, IDisposable
         Window.Dispose();
     }
 
-    internal void ReadInput() => _input.PostPending();
+    /// <summary>Returns whether the window had any event.</summary>
+    internal bool ReadInput() => _input.PostPending();
 
     private static string CreateDataFolder(string path)
     {

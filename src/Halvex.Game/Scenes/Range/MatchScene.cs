@@ -12,7 +12,7 @@ public static class MatchScene
         var match = new SceneObject("Match");
         Room.Build();
 
-        var player = new SceneObject("Player").Posed(Room.Eye).With(new Camera()).With(new CameraController()).With(new AudioSource());
+        var player = new SceneObject("Player").Posed(Room.Eye).With(new Camera { IsEnclosed = true }).With(new CameraController()).With(new AudioSource());
         player.Add(new FirstPartyCameraDriver { CameraTransform = player.Transform });
         var fireHurt = player.Add(new FireHurt());
         var weapon = player.With(new AimHurt()).With(new PlayerShooter()).Add(new Weapon());
