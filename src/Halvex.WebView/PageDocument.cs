@@ -91,7 +91,7 @@ internal sealed class PageDocument : INavigationHandler, IDisposable
         if (!IsTrusted)
             _visit.Warn($"Messages from {Address.AbsoluteUri} are ignored: it is not of the origin that the game loaded.");
         else if (PageMessages.Parse(text) is { } message)
-            _visit.Events.Enqueue(new PageEvent.Message(message));
+            _visit.Report(new PageEvent.Message(message));
         else
             _visit.Warn("A malformed page message was ignored.");
     }
