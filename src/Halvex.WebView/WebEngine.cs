@@ -10,6 +10,9 @@ public sealed class WebEngine : IWebEngine
     /// <summary>How long one script, event handler or timer may run before it is stopped; a process that is busier for longer is ended.</summary>
     public TimeSpan ScriptTimeLimit { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>How long a document may take to load, together with its redirects, scripts and style sheets.</summary>
+    public TimeSpan LoadTimeLimit { get; init; } = TimeSpan.FromSeconds(15);
+
     /// <summary>Starts the first page's process, which compiles the parsers, the interpreter and the painter while the game starts.</summary>
     public static void WarmUp() => PageChild.PrepareSpare();
 

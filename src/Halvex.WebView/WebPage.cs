@@ -11,15 +11,12 @@ public sealed class WebPage : IWebPage
     /// <summary>A page that floods the game with messages does not hold up the frame.</summary>
     private const int MostEventsPerFrame = 64;
 
-    /// <summary>Messages beyond these, waiting for the game, are dropped.</summary>
-    private const int MostWaitingMessages = 256;
-
     private readonly WebEngine _engine;
     private PageChild _child;
     private Visit? _visit;
     private int _visitId;
     private (int Width, int Height)? _size;
-    private bool _hasDroppedMessages;
+    private int _droppedBefore;
 
     internal WebPage(WebEngine engine)
     {
@@ -52,6 +49,9 @@ public sealed class WebPage : IWebPage
 
     /// <summary>Whether the page has done all it was asked to, and the game has been told of it.</summary>
     public bool IsSettled => IsIdle && !IsTimerDue && _child.Events.IsEmpty && !_child.HasNewPicture;
+
+    /// <summary>What has come from the page and waits for the game.</summary>
+    internal int WaitingEvents => _child.Events.Count;
 
     /// <summary>The process that runs the page now; a test may end it as a crash would.</summary>
     internal int ProcessId => _child.ProcessId;
@@ -88,10 +88,17 @@ public sealed class WebPage : IWebPage
             Picture = picture;
         }
 
-        while (waiting-- > 0 && _child.Events.TryDequeue(out var entry))
+        while (waiting-- > 0 && _child.TryTakeEvent(out var entry))
         {
             if (entry.Visit == _visitId)
                 Raise(entry.Event);
+        }
+
+        // One line for each load that floods the game, however long it goes on.
+        if (_droppedBefore >= 0 && _child.DroppedMessages > _droppedBefore)
+        {
+            Log.Warn(Visit.LineOf($"{_visit?.Url} sends more messages than the game can take; some were dropped."));
+            _droppedBefore = -1;
         }
     }
 
@@ -115,8 +122,11 @@ public sealed class WebPage : IWebPage
     {
         _visit?.End();
         var access = new AccessRules(Platform.Host.ContentFolder, _engine.AllowUniversalAccessFromFileUrls);
-        _visit = new Visit(url, access, _engine.ScriptTimeLimit) { UsesCache = UseCache, LogsConsole = _engine.DebuggingEnabled, Problem = problem };
-        (IsLoading, _hasDroppedMessages) = (true, false);
+        _visit = new Visit(url, access, _engine.ScriptTimeLimit) 
+        {
+            UsesCache = UseCache, LogsConsole = _engine.DebuggingEnabled, LoadTimeLimit = _engine.LoadTimeLimit, Problem = problem,
+        };
+        (IsLoading, _droppedBefore) = (true, _child.DroppedMessages);
         _child.Load(++_visitId, _visit, Platform.Host.ContentFolder, _engine.AllowUniversalAccessFromFileUrls);
     }
 
@@ -126,6 +136,7 @@ public sealed class WebPage : IWebPage
         Log.Warn(Visit.LineOf($"{ending} ({_visit?.Url ?? "no page"})"));
         _child.Dispose();
         _child = Start();
+        _droppedBefore = 0;
         if (_size is var (width, height))
             _child.Resize(width, height);
         _child.Show(IsShown);

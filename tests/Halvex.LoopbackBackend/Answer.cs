@@ -18,6 +18,9 @@ public sealed record Answer(int Status, string Body = "")
 
     public string? Location { get; private init; }
 
+    /// <summary>How long the server waits before it answers.</summary>
+    public TimeSpan Delay { get; init; }
+
     public static Answer RedirectTo(string url) => new(302) { Location = url };
 
     /// <summary>The backend's envelope; a code other than 0 is a refusal.</summary>

@@ -6,9 +6,6 @@ namespace Halvex.WebView;
 /// <summary>All that follows from one load by the game, until the next: the rules it runs under, and what it has to report.</summary>
 internal sealed partial class Visit(string url, AccessRules access, TimeSpan scriptTimeLimit)
 {
-    /// <summary>For a document together with its redirects, scripts and style sheets.</summary>
-    public static readonly TimeSpan LoadTimeLimit = TimeSpan.FromSeconds(15);
-
     private const int MostWarnings = 100;
     private const int LongestLine = 400;
 
@@ -21,6 +18,9 @@ internal sealed partial class Visit(string url, AccessRules access, TimeSpan scr
     public AccessRules Access => access;
 
     public TimeSpan ScriptTimeLimit => scriptTimeLimit;
+
+    /// <summary>For a document together with its redirects, scripts and style sheets.</summary>
+    public TimeSpan LoadTimeLimit { get; init; } = TimeSpan.FromSeconds(15);
 
     public bool UsesCache { get; init; }
 

@@ -70,7 +70,17 @@ internal sealed class PageChild : IDisposable
     /// <summary>How long the process may go without getting on (a new round, a script's turn, a layout) before it counts as hung.</summary>
     public TimeSpan HangLimit { get; set; } = HangLimitFor(TimeSpan.FromSeconds(5));
 
+    /// <summary>Messages beyond these, waiting for the game, are dropped: a page cannot make the game's queue grow without end.</summary>
+    public const int MostWaitingMessages = 256;
+
+    private int _waitingMessages;
+
     public ConcurrentQueue<(int Visit, PageEvent Event)> Events { get; } = [];
+
+    /// <summary>Counts the messages dropped so far.</summary>
+    public int DroppedMessages => Volatile.Read(ref _dropped);
+
+    private int _dropped;
 
     public bool IsIdle => Volatile.Read(ref _state) is var state && state.IsIdle && state.Done == _sent && !HasEnded;
 
@@ -102,6 +112,15 @@ internal sealed class PageChild : IDisposable
     public static TimeSpan HangLimitFor(TimeSpan scriptTimeLimit) =>
         (scriptTimeLimit > TimeSpan.FromSeconds(5) ? scriptTimeLimit : TimeSpan.FromSeconds(5)) + TimeSpan.FromSeconds(1);
 
+    public bool TryTakeEvent(out (int Visit, PageEvent Event) entry)
+    {
+        if (!Events.TryDequeue(out entry))
+            return false;
+        if (entry.Event is PageEvent.Message)
+            Interlocked.Decrement(ref _waitingMessages);
+        return true;
+    }
+
     public SKImage? TakePicture() => Interlocked.Exchange(ref _newPicture, null);
 
     public void Load(int visit, Visit settings, string contentFolder, bool allowsUniversalAccess) => Send(Command.Load, writer =>
@@ -111,6 +130,7 @@ internal sealed class PageChild : IDisposable
         writer.Write(contentFolder);
         writer.Write(allowsUniversalAccess);
         writer.Write(settings.ScriptTimeLimit.Ticks);
+        writer.Write(settings.LoadTimeLimit.Ticks);
         writer.Write(settings.UsesCache);
         writer.Write(settings.LogsConsole);
         writer.Write(settings.Problem ?? "");
@@ -278,6 +298,13 @@ internal sealed class PageChild : IDisposable
     /// <summary>Events reach the game as they come, except that a finished load waits for the picture of its round, and all after it.</summary>
     private void Pass((int Visit, PageEvent Event) entry)
     {
+        if (entry.Event is PageEvent.Message && Interlocked.Increment(ref _waitingMessages) > MostWaitingMessages)
+        {
+            Interlocked.Decrement(ref _waitingMessages);
+            Interlocked.Increment(ref _dropped);
+            return;
+        }
+
         if (_round.Count == 0 && entry.Event is not PageEvent.Finished)
             Events.Enqueue(entry);
         else

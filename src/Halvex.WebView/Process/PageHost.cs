@@ -46,9 +46,11 @@ internal sealed class PageHost
                 return;
             case Command.Load:
                 var (id, url, folder, universal) = (reader.ReadInt32(), reader.ReadString(), reader.ReadString(), reader.ReadBoolean());
-                var (limit, cache, console, problem) = (TimeSpan.FromTicks(reader.ReadInt64()), reader.ReadBoolean(), reader.ReadBoolean(), reader.ReadString());
+                var (limit, loadLimit) = (TimeSpan.FromTicks(reader.ReadInt64()), TimeSpan.FromTicks(reader.ReadInt64()));
+                var (cache, console, problem) = (reader.ReadBoolean(), reader.ReadBoolean(), reader.ReadString());
                 var visit = new Visit(url, new AccessRules(folder, universal), limit)
                 {
+                    LoadTimeLimit = loadLimit,
                     UsesCache = cache, LogsConsole = console, Problem = problem.Length > 0 ? problem : null, Waiting = Waiting,
                     Sink = pageEvent => Send(id, pageEvent),
                 };
