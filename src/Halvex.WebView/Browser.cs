@@ -79,6 +79,7 @@ internal sealed class Browser(PageThread thread) : IDisposable
         if (!isRetry && !_visit!.Access.MayGoTo(Document.Address, target))
         {
             _visit.Warn($"The page may not open {target.AbsoluteUri}");
+            Document.StayHere();
             return;
         }
 

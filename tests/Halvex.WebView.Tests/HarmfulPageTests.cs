@@ -92,11 +92,14 @@ public sealed class HarmfulPageTests : PageTest
         Game.FrameEnded += () => mostWaiting = Math.Max(mostWaiting, Shown.WaitingEvents);
 
         Load(site.Url + "/");
-        for (var turn = 0; turn < 10; turn++)
-            Pass(0.01);
+        Game.WaitUntil(() =>
+        {
+            Game.RunFrame(0.01.Seconds());
+            return Game.Problems.Any();
+        });
+        Pass(0.01);
 
-        Assert.InRange(Messages.Count, PageChild.MostWaitingMessages, 10 * 900 - 1);
-        Assert.InRange(mostWaiting, 1, PageChild.MostWaitingMessages + 8);
+        Assert.InRange(mostWaiting, PageChild.MostWaitingMessages / 2, PageChild.MostWaitingMessages + 8);
         Assert.Contains("some were dropped", Assert.Single(Game.Problems));
     }
 

@@ -70,8 +70,11 @@ internal sealed class PageChild : IDisposable
     /// <summary>How long the process may go without getting on (a new round, a script's turn, a layout) before it counts as hung.</summary>
     public TimeSpan HangLimit { get; set; } = HangLimitFor(TimeSpan.FromSeconds(5));
 
-    /// <summary>Messages beyond these, waiting for the game, are dropped: a page cannot make the game's queue grow without end.</summary>
-    public const int MostWaitingMessages = 256;
+    /// <summary>
+    /// Messages beyond these, waiting for the game, are dropped: a page cannot make the game's queue grow without end. It is more than a
+    /// script may send in one turn, so only a flood that goes on turn after turn loses any.
+    /// </summary>
+    public const int MostWaitingMessages = 1024;
 
     private int _waitingMessages;
 
