@@ -122,9 +122,12 @@ public sealed class WebPage : IWebPage
     {
         _visit?.End();
         var access = new AccessRules(Platform.Host.ContentFolder, _engine.AllowUniversalAccessFromFileUrls);
-        _visit = new Visit(url, access, _engine.ScriptTimeLimit) 
+        _visit = new Visit(url, access, _engine.ScriptTimeLimit)
         {
-            UsesCache = UseCache, LogsConsole = _engine.DebuggingEnabled, LoadTimeLimit = _engine.LoadTimeLimit, Problem = problem,
+            UsesCache = UseCache,
+            LogsConsole = _engine.DebuggingEnabled,
+            LoadTimeLimit = _engine.LoadTimeLimit,
+            Problem = problem,
         };
         (IsLoading, _droppedBefore) = (true, _child.DroppedMessages);
         _child.Load(++_visitId, _visit, Platform.Host.ContentFolder, _engine.AllowUniversalAccessFromFileUrls);

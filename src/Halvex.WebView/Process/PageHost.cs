@@ -51,7 +51,10 @@ internal sealed class PageHost
                 var visit = new Visit(url, new AccessRules(folder, universal), limit)
                 {
                     LoadTimeLimit = loadLimit,
-                    UsesCache = cache, LogsConsole = console, Problem = problem.Length > 0 ? problem : null, Waiting = Waiting,
+                    UsesCache = cache,
+                    LogsConsole = console,
+                    Problem = problem.Length > 0 ? problem : null,
+                    Waiting = Waiting,
                     Sink = pageEvent => Send(id, pageEvent),
                 };
                 // At once, so that a script that runs on and on does not hold up the next page.
