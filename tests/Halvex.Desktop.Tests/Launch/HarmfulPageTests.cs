@@ -21,7 +21,7 @@ public sealed class HarmfulPageTests
         });
         using var game = new HeadlessGame(GameScenes.Catalog(DeploymentConfig.Parse(config)));
         var folder = backend.PageFolder = game.Host.DataFolder;
-        SignIn(game);
+        KilledWhileSavingTests.SignIn(game);
         File.WriteAllText(Path.Combine(folder, "home.html"), Hanging);
         File.WriteAllText(Path.Combine(folder, "config.json"), config);
 
@@ -54,15 +54,5 @@ public sealed class HarmfulPageTests
         });
 
         Assert.True(frames > 60, $"Only {frames} frames were drawn while the page hung.");
-    }
-
-    private static void SignIn(HeadlessGame game)
-    {
-        game.Host.WebEngine = null;
-        game.Load(GameScenes.First);
-        game.AdvanceUntil(() => game.IsShown("LoginButton"));
-        game.Click("LoginButton");
-        game.Click("SignInSheet/Confirm");
-        game.AdvanceUntil(() => Stage.ActiveScene.Name == ShellScenes.Home);
     }
 }
