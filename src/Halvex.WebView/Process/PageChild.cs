@@ -33,9 +33,12 @@ internal sealed class PageChild : IDisposable
     private SKImage? _roundPicture;
     private SKImage? _newPicture;
     private MemoryMappedViewAccessor? _view;
+    private string? _openPath;
     private ChildState _state = ChildState.Starting;
     private int _sent;
     private int _lastInspection;
+    private int _waitingMessages;
+    private int _dropped;
     private long _workingSince;
     private long _lastWatch = Stopwatch.GetTimestamp();
     private string? _ending;
@@ -76,14 +79,11 @@ internal sealed class PageChild : IDisposable
     /// </summary>
     public const int MostWaitingMessages = 1024;
 
-    private int _waitingMessages;
-
     public ConcurrentQueue<(int Visit, PageEvent Event)> Events { get; } = [];
 
     /// <summary>Counts the messages dropped so far.</summary>
     public int DroppedMessages => Volatile.Read(ref _dropped);
 
-    private int _dropped;
 
     public bool IsIdle => Volatile.Read(ref _state) is var state && state.IsIdle && state.Done == _sent && !HasEnded;
 
@@ -295,8 +295,6 @@ internal sealed class PageChild : IDisposable
                 throw new InvalidDataException($"Unknown reply {reply}");
         }
     }
-
-    private string? _openPath;
 
     /// <summary>Events reach the game as they come, except that a finished load waits for the picture of its round, and all after it.</summary>
     private void Pass((int Visit, PageEvent Event) entry)
