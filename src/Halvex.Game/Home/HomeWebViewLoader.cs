@@ -13,11 +13,7 @@ public sealed class HomeWebViewLoader : Component
     private const string PathGoToFirstRoleAim = "goToFirstRoleAim";
     private const string PathEnterGameMode = "enterGameMode";
 
-    /// <summary>A page that floods the game with messages costs no more log lines than these each second.</summary>
-    private const int MostLoggedMessagesPerSecond = 20;
-
     private readonly SettingsPageProtocol _settings;
-    private (long Second, int Count) _logged;
     private PersistentWebViewHolder? _holder;
     private GameMode? _pendingReturnFromMode;
     private bool _isEnteringGame;
@@ -123,8 +119,7 @@ public sealed class HomeWebViewLoader : Component
             return;
 
         var user = HomePageUser.Of(root);
-        if (IsLogged())
-            Log.Info($"{Tag} WebView message received: path={user.Censor(message.Path)}, rawMessage={user.Censor(message.RawMessage)}");
+        Log.Info($"{Tag} WebView message received: path={user.Censor(message.Path)}, rawMessage={user.Censor(message.RawMessage)}");
         switch (message.Path)
         {
             case SettingsPageProtocol.PathWebviewReady or SettingsPageProtocol.PathGetSettings:
@@ -151,13 +146,6 @@ public sealed class HomeWebViewLoader : Component
                 LoadFirstRoleAimScene();
                 break;
         }
-    }
-
-    private bool IsLogged()
-    {
-        var second = (long)Clock.Realtime;
-        _logged = _logged.Second == second ? (second, _logged.Count + 1) : (second, 1);
-        return _logged.Count <= MostLoggedMessagesPerSecond;
     }
 
     private void OnEnterGameMode(PageMessage message, HomePageUser user)

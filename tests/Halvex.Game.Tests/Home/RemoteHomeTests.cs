@@ -104,14 +104,6 @@ public sealed class RemoteHomeTests : IDisposable
     }
 
     [Fact]
-    public void A_flood_of_messages_costs_a_bounded_number_of_log_lines()
-    {
-        _game.RunOnPage("for (let i = 0; i < 900; i++) send('openConfigPanel?tab=' + i)");
-
-        Assert.InRange(_game.LogTexts.Count(line => line.Contains("WebView message received")), 1, 20);
-    }
-
-    [Fact]
     public void A_change_is_echoed_once_however_often_the_home_scene_has_been_loaded()
     {
         _game.Load(ShellScenes.Home);
