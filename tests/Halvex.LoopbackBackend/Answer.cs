@@ -19,6 +19,9 @@ public sealed record Answer(int Status, string Body = "")
 
     public string? Location { get; private init; }
 
+    /// <summary>How long the server waits before it answers.</summary>
+    public TimeSpan Delay { get; init; }
+
     public static Answer RedirectTo(string url) => new(302) { Location = url };
 
     /// <summary>The same envelope with its code as text and its message as a number; anything else is left as it is.</summary>

@@ -137,6 +137,7 @@ public sealed class BackendServer : IDisposable
 
     private async Task SendAsync(HttpContext context, Answer answer)
     {
+        await Task.Delay(answer.Delay, context.RequestAborted);
         if (answer == Answer.Silence)
         {
             Interlocked.Increment(ref _silencedRequests);

@@ -70,7 +70,7 @@ public sealed class KilledWhileSavingTests(ITestOutputHelper output)
     }
 
     /// <summary>Only a signed-in player gets a remote home page; the program then signs in by itself, from the same data folder.</summary>
-    private static void SignIn(HeadlessGame game)
+    internal static void SignIn(HeadlessGame game)
     {
         game.Host.WebEngine = null;
         game.Load(GameScenes.First);
