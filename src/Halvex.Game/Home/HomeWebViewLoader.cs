@@ -13,7 +13,11 @@ public sealed class HomeWebViewLoader : Component
     private const string PathGoToFirstRoleAim = "goToFirstRoleAim";
     private const string PathEnterGameMode = "enterGameMode";
 
+    // A page may send messages without end: a flood costs the log this many lines a second, and a count of the rest.
+    private const int MessageLinesPerSecond = 10;
+
     private readonly SettingsPageProtocol _settings;
+    private readonly LineBudget _messageLines = new(MessageLinesPerSecond, 1, static withheld => Log.Warn($"{Tag} 另有 {withheld} 条页面消息未记录。"));
     private PersistentWebViewHolder? _holder;
     private GameMode? _pendingReturnFromMode;
     private bool _isEnteringGame;
@@ -55,8 +59,11 @@ public sealed class HomeWebViewLoader : Component
             holder.EnsureLoaded(url, fallbackUrl: Content.UrlOf(PackagedPage));
     }
 
+    protected override void OnUpdate() => _messageLines.Tick();
+
     protected override void OnDestroy()
     {
+        _messageLines.Flush();
         _holder?.MessageReceived -= OnWebViewMessageReceived;
         _holder?.PageFinished -= OnPageFinished;
         _settings.UnbindStore();
@@ -119,7 +126,9 @@ public sealed class HomeWebViewLoader : Component
             return;
 
         var user = HomePageUser.Of(root);
-        Log.Info($"{Tag} WebView message received: path={user.Censor(message.Path)}, rawMessage={user.Censor(message.RawMessage)}");
+        var isLogged = _messageLines.TryTake();
+        if (isLogged)
+            Log.Info($"{Tag} WebView message received: path={user.Censor(message.Path)}, rawMessage={user.Censor(message.RawMessage)}");
         switch (message.Path)
         {
             case SettingsPageProtocol.PathWebviewReady or SettingsPageProtocol.PathGetSettings:
@@ -128,11 +137,11 @@ public sealed class HomeWebViewLoader : Component
             case SettingsPageProtocol.PathUpdateSetting when SettingsPageProtocol.UpdateIn(message) is var (key, value):
                 if (root.AppSettingStore is not { } store)
                     Log.Warn($"{Tag} UpdateSettingInNative: AppSettingStore 为空，无法写入!");
-                else if (!_settings.UpdateSettingInNative(store, key, value))
+                else if (!_settings.UpdateSettingInNative(store, key, value) && isLogged)
                     Log.Warn($"{Tag} 未知设置 key: {user.Censor(key)}");
                 break;
             case PathEnterGameMode:
-                OnEnterGameMode(message, user);
+                OnEnterGameMode(message, user, isLogged);
                 break;
             case PathLogout when root.AuthService is null:
                 // Offline there is no signing in, so the login screen would be a dead end.
@@ -148,19 +157,22 @@ public sealed class HomeWebViewLoader : Component
         }
     }
 
-    private void OnEnterGameMode(PageMessage message, HomePageUser user)
+    private void OnEnterGameMode(PageMessage message, HomePageUser user, bool isLogged)
     {
         if (_isEnteringGame)
         {
-            Log.Warn($"{Tag} 已在进入游戏中，忽略重复请求");
+            if (isLogged)
+                Log.Warn($"{Tag} 已在进入游戏中，忽略重复请求");
         }
         else if (!message.Args.TryGetValue("mode", out var text))
         {
-            Log.Warn($"{Tag} enterGameMode message missing 'mode' argument");
+            if (isLogged)
+                Log.Warn($"{Tag} enterGameMode message missing 'mode' argument");
         }
         else if (!Enum.TryParse(text, ignoreCase: true, out GameMode mode))
         {
-            Log.Error($"{Tag} Invalid GameMode: {user.Censor(text)}");
+            if (isLogged)
+                Log.Error($"{Tag} Invalid GameMode: {user.Censor(text)}");
         }
         else
         {

@@ -57,11 +57,12 @@ public sealed class KilledWhileSavingTests(ITestOutputHelper output)
             program.WaitForExit();
 
             Assert.Equal([stored], ValuesIn(program, Found));
-            // Whole, and one that the game meant to keep: the one before, or a value that the page sent since.
+            // Whole, and one that the game meant to keep: the page sends every whole field of view in turn, and the log keeps only some.
             var text = File.ReadAllText(file);
             var kept = Json.Read<AppSetting>(text)!;
             Assert.Equal(Json.Write(kept, indented: true), text);
-            Assert.Contains(kept.Fov, ValuesIn(program, Update).Append(stored));
+            Assert.InRange(kept.Fov, AppSetting.FovMin, AppSetting.FovMax);
+            Assert.Equal(MathF.Round(kept.Fov), kept.Fov);
             stored = kept.Fov;
             killsAmidWriting += File.Exists($"{file}.tmp") ? 1 : 0;
         }

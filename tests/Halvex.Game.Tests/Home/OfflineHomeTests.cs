@@ -62,6 +62,37 @@ public sealed class OfflineHomeTests : IDisposable
     }
 
     [Fact]
+    public void A_flood_of_messages_costs_the_log_a_few_lines_a_second_and_the_settings_end_on_the_last_value()
+    {
+        _game.WaitForPage();
+        _game.ShownWebView().EvaluateJavaScript("""
+            let fov = 60, turns = 0;
+            const flood = setInterval(() => {
+              for (let i = 0; i < 300; i++) send('updateSetting', { key: 'Fov', value: fov = fov % 120 + 1 });
+              send('enterGameMode', { mode: 'NoSuchMode' });
+              if (++turns < 40) return;
+              clearInterval(flood);
+              send('updateSetting', { key: 'Fov', value: 77 });
+            }, 0);
+            """);
+        // Each frame waits for the page's turn, so that the flood takes game time as it would in play.
+        var (start, page) = (Clock.Realtime, (Halvex.WebView.WebPage)_game.ShownWebView().Page);
+        _game.AdvanceUntil(() =>
+        {
+            _game.WaitUntil(() => page.IsIdle);
+            return AppRoot.Current!.AppSettingStore!.Fov == 77;
+        });
+        var seconds = Clock.Realtime - start;
+        _game.Advance(2.Seconds());
+
+        var lines = _game.LogTexts.Count(line => line.StartsWith("[HomeWebViewLoader]", StringComparison.Ordinal));
+        Assert.InRange(lines, 10, 2 * 10 * (seconds + 3));
+        Assert.Contains(_game.LogTexts, line => line.Contains("条页面消息未记录", StringComparison.Ordinal));
+        _game.Restart();
+        Assert.Contains("\"Fov\": 77", File.ReadAllText(DataFolder.PathOf(AppSettingStore.SettingFileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_range_does_not_replace_a_mode_that_was_entered_in_the_same_frame()
     {
         _game.WaitForPage();

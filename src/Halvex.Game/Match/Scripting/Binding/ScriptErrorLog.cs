@@ -14,9 +14,7 @@ internal sealed class ScriptErrorLog
     private const int MostPlacesKept = 256;
 
     private readonly Dictionary<string, (long Count, long NextLogged)> _byTraceback = [];
-    private double _windowStart = double.NegativeInfinity;
-    private int _linesInWindow;
-    private long _withheld;
+    private readonly LineBudget _lines = new(LinesPerWindow, WindowSeconds, static withheld => Log.Error($"[LuaRuntime] 另有 {withheld} 个脚本错误过于频繁，未记录。"));
 
     public void Report(string error)
     {
@@ -28,13 +26,8 @@ internal sealed class ScriptErrorLog
         if (isKnown || _byTraceback.Count < MostPlacesKept)
             _byTraceback[traceback] = (count, wantsLine ? nextLogged * 10 : nextLogged);
 
-        if (!wantsLine)
+        if (!wantsLine || !_lines.TryTake())
             return;
-        if (!TakeLine())
-        {
-            _withheld++;
-            return;
-        }
 
         if (count == 1)
             Log.Fault(new LuaScriptException(error));
@@ -43,22 +36,5 @@ internal sealed class ScriptErrorLog
     }
 
     /// <summary>Says how many errors went unlogged.</summary>
-    public void Flush()
-    {
-        if (_withheld > 0)
-            Log.Error($"[LuaRuntime] 另有 {_withheld} 个脚本错误过于频繁，未记录。");
-        _withheld = 0;
-    }
-
-    private bool TakeLine()
-    {
-        var now = Clock.Realtime;
-        if (now - _windowStart >= WindowSeconds)
-        {
-            (_windowStart, _linesInWindow) = (now, 0);
-            Flush();
-        }
-
-        return ++_linesInWindow <= LinesPerWindow;
-    }
+    public void Flush() => _lines.Flush();
 }
