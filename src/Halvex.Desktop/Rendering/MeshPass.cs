@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
@@ -13,7 +14,8 @@ internal sealed class MeshPass : IDisposable
     private readonly FrameCache<Mesh, GpuMesh> _meshes;
     private readonly List<Queued> _queued = [];
     private readonly List<MeshInstance> _batch = [];
-    private readonly Dictionary<(Shading Shading, int Suns, int PointLights), ShaderProgram> _shaders = [];
+    private readonly ConditionalWeakTable<Mesh, Mesh> _boxes = [];
+    private readonly Dictionary<(Shading Shading, bool Traced, int Suns, int PointLights), ShaderProgram> _shaders = [];
     private readonly SceneLights _lights = new();
 
     public MeshPass(GL gl)
@@ -35,13 +37,16 @@ internal sealed class MeshPass : IDisposable
         DrawAll(layer, lens);
     }
 
-    /// <summary>Draws the world as it will be under one more point light.</summary>
+    /// <summary>Draws the world as it will be under one more point light, near and far.</summary>
     public void Rehearse(in Lens lens)
     {
         _lights.Collect();
         _lights.AddPoint(default, 1, default);
-        _halfHeight = float.PositiveInfinity;
-        DrawAll(RenderLayer.World, lens);
+        foreach (var halfHeight in (ReadOnlySpan<float>)[float.PositiveInfinity, 0])
+        {
+            _halfHeight = halfHeight;
+            DrawAll(RenderLayer.World, lens);
+        }
     }
 
     public void EndFrame() => _meshes.EndFrame();
@@ -81,14 +86,18 @@ internal sealed class MeshPass : IDisposable
                     renderer.Resolve(ShaderProperty.BaseMapTiling, _untiled))
                 : new MeshInstance(toWorld, Matrix4x4.Transpose(toLocal), baseColor, renderer.Resolve(ShaderProperty.RimColor),
                     material.HasKeyword(Material.EmissionKeyword) ? renderer.Resolve(ShaderProperty.EmissionColor) : default);
+            var mesh = DetailFor(renderer.Mesh, toWorld, lens);
+            // Far off, a round shape is traced exactly in its box, for a fraction of the triangles of even a coarse stand-in.
+            var traced = shading == Shading.Lit && mesh != renderer.Mesh ? renderer.Mesh.Exact : null;
+            if (traced is not null)
+                mesh = _boxes.GetValue(renderer.Mesh, static round => TracedBox.Around(round, round.Exact!.Value));
             // A mirrored object's triangles run the other way round.
-            _queued.Add(new Queued(_meshes[DetailFor(renderer.Mesh, toWorld, lens)], toWorld.GetDeterminant() <= 0, instance));
+            _queued.Add(new Queued(_meshes[mesh], toWorld.GetDeterminant() <= 0, traced, instance));
         }
 
         if (_queued.Count == 0)
             return;
-        Begin(shading, lens);
-        DrawQueued();
+        DrawQueued(shading, lens);
     }
 
     /// <summary>The coarsest of a mesh's stand-ins that strays by less than a pixel, where it is on the screen.</summary>
@@ -112,14 +121,15 @@ internal sealed class MeshPass : IDisposable
         return mesh;
     }
 
-    private void DrawQueued()
+    private void DrawQueued(Shading shading, in Lens lens)
     {
+        ShaderProgram? shader = null;
         var queued = CollectionsMarshal.AsSpan(_queued);
         for (var first = 0; first < queued.Length; first++)
         {
             if (queued[first].Mesh is not { } mesh)
                 continue;
-            var isMirrored = queued[first].IsMirrored;
+            var (isMirrored, traced) = (queued[first].IsMirrored, queued[first].Traced);
             _batch.Clear();
             for (var next = first; next < queued.Length; next++)
             {
@@ -129,28 +139,43 @@ internal sealed class MeshPass : IDisposable
                 queued[next] = default;
             }
 
+            var wanted = ShaderFor(shading, traced is not null);
+            if (wanted != shader)
+                Begin(shader = wanted, lens);
+            if (traced is { } shape)
+                shader.Set("shape", new Vector4(shape.HalfCore, shape.Radius, 0, 0));
+            // A traced box shows its far faces, which are there to trace from even when the eye is inside it.
+            _gl.CullFace(traced is null ? TriangleFace.Back : TriangleFace.Front);
+
             _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _instances);
             _gl.BufferData(BufferTargetARB.ArrayBuffer, (ReadOnlySpan<MeshInstance>)CollectionsMarshal.AsSpan(_batch), BufferUsageARB.StreamDraw);
             _gl.FrontFace(isMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
             mesh.Draw(_batch.Count);
         }
+
+        _gl.CullFace(TriangleFace.Back);
     }
 
     // A shader for each number of lights: software OpenGL pays for a light in every pixel or vertex, even for one that is off.
-    private void Begin(Shading shading, in Lens lens)
+    private ShaderProgram ShaderFor(Shading shading, bool traced)
     {
-        var key = (shading, _lights.SunCount, _lights.PointCount);
+        var key = (shading, traced, _lights.SunCount, _lights.PointCount);
         if (!_shaders.TryGetValue(key, out var shader))
         {
-            string[] defines = [shading.ToString().ToUpperInvariant(), $"SUNS {_lights.SunCount}", $"POINTS {_lights.PointCount}"];
+            string[] defines = [traced ? "ROUND" : shading.ToString().ToUpperInvariant(), $"SUNS {_lights.SunCount}", $"POINTS {_lights.PointCount}"];
             _shaders[key] = shader = new ShaderProgram(_gl, "surface.vert", "surface.frag", defines);
         }
 
+        return shader;
+    }
+
+    private void Begin(ShaderProgram shader, in Lens lens)
+    {
         shader.Use();
         shader.Set("worldToClip", lens.WorldToClip);
         shader.Set("eye", lens.Eye);
         _lights.ApplyTo(shader);
     }
 
-    private readonly record struct Queued(GpuMesh? Mesh, bool IsMirrored, MeshInstance Instance);
+    private readonly record struct Queued(GpuMesh? Mesh, bool IsMirrored, MeshCapsule? Traced, MeshInstance Instance);
 }

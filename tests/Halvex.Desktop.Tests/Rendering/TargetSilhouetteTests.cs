@@ -7,6 +7,7 @@ namespace Halvex.Desktop.Tests;
 public sealed class TargetSilhouetteTests(ITestOutputHelper output)
 {
     [Theory]
+    [InlineData(0, 1.7f, 4)]
     [InlineData(0, 1.7f, 12)]
     [InlineData(7, 5.4f, 12)]
     [InlineData(-3, 3, 28)]
@@ -32,7 +33,7 @@ public sealed class TargetSilhouetteTests(ITestOutputHelper output)
         using var game = DarkRange();
         using var screen = new RealScreen(game);
         var figure = TargetTemplates.For(GameMode.DeltaForceFireHard).Instantiate(new Vector3(3, 0, 7));
-        // Near enough for the finest mesh, and a second one far enough for the coarser stand-ins.
+        // Near enough for the finest mesh, and a second one far enough to be traced in its box.
         TargetTemplates.For(GameMode.DeltaForceFireHard).Instantiate(new Vector3(-4, 0, 22)).Require<HumanoidPoseDriver>().SetPose(pose);
         figure.Require<HumanoidPoseDriver>().SetPose(pose);
         game.Advance(secondsIntoPose.Seconds());

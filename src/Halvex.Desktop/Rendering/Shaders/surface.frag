@@ -1,4 +1,4 @@
-// GRID or LIT, with POINTS point lights.
+// GRID, LIT or ROUND (lit, and traced in its box), with POINTS point lights.
 in vec3 evenLight;
 flat in vec4 baseColor;
 flat in vec4 secondColor;
@@ -6,24 +6,29 @@ flat in vec4 thirdColor;
 
 out vec4 pixel;
 
-#if POINTS > 0
+#if POINTS > 0 || defined(ROUND)
 in vec3 worldPosition;
-in vec3 worldNormal;
 in vec3 tint;
+#endif
+
+#if POINTS > 0
+#ifndef ROUND
+in vec3 worldNormal;
+#endif
 
 uniform vec4 pointPlaces[POINTS]; // w is 1 / range squared
 uniform vec4 pointColors[POINTS];
 #endif
 
-vec3 light() {
-  vec3 sum = evenLight;
+vec3 light(vec3 even, vec3 position, vec3 normal) {
+  vec3 sum = even;
 #if POINTS > 0
   for (int i = 0; i < POINTS; i++) {
-    vec3 toLight = pointPlaces[i].xyz - worldPosition;
+    vec3 toLight = pointPlaces[i].xyz - position;
     float distanceSquared = dot(toLight, toLight) + 1e-6;
     float reach = max(1.0 - distanceSquared * pointPlaces[i].w, 0.0);
     // Wrapped a little, so that a light which sits on a surface still lights it.
-    float facing = max(dot(worldNormal, toLight) * inversesqrt(distanceSquared) * 0.75 + 0.25, 0.0);
+    float facing = max(dot(normal, toLight) * inversesqrt(distanceSquared) * 0.75 + 0.25, 0.0);
     sum += tint * pointColors[i].rgb * (reach * reach * facing);
   }
 #endif
@@ -48,16 +53,90 @@ float lineCover() {
 }
 
 void main() {
-  pixel = vec4(mix(baseColor.rgb, lineColor.rgb, lineCover() * lineColor.a) * light(), 1.0);
+#if POINTS > 0
+  vec3 lit = light(evenLight, worldPosition, worldNormal);
+#else
+  vec3 lit = evenLight;
+#endif
+  pixel = vec4(mix(baseColor.rgb, lineColor.rgb, lineCover() * lineColor.a) * lit, 1.0);
+}
+#else
+#define rimColor secondColor
+#define emissionColor thirdColor
+
+vec3 surface(vec3 lit, float grazing) {
+  float rim = min(grazing, 1.0);
+  return baseColor.rgb * lit + rimColor.rgb * (rimColor.a * rim * rim * rim) + emissionColor.rgb;
+}
+
+#ifdef ROUND
+in vec3 boxPoint;
+flat in vec3 localEye;
+flat in mat3 normalMatrix;
+
+uniform mat4 worldToClip;
+uniform vec3 eye;
+uniform vec4 ambient;
+uniform vec4 towardSuns[SUNS];
+uniform vec4 sunColors[SUNS];
+uniform vec4 shape; // half the core's length, and the radius
+
+// Where along the ray from the eye through this pixel of the box it meets the capsule, with the outward normal there; false if it misses.
+bool trace(vec3 from, vec3 along, out float travel, out vec3 normal) {
+  float radius = shape.y;
+  // First the endless tube around the core: a ray that misses it misses the capsule.
+  float a = dot(along.xz, along.xz), b = dot(from.xz, along.xz), c = dot(from.xz, from.xz) - radius * radius;
+  float y = from.y;
+  if (a > 1e-12) {
+    float tube = b * b - a * c;
+    if (tube < 0.0)
+      return false;
+    travel = (-b - sqrt(tube)) / a;
+    y = from.y + travel * along.y;
+    if (abs(y) <= shape.x) {
+      normal = vec3(from.x + travel * along.x, 0.0, from.z + travel * along.z) / radius;
+      return travel > 0.0;
+    }
+  }
+  // Past the core's end it meets the round end there, if anything.
+  vec3 center = vec3(0.0, y > 0.0 ? shape.x : -shape.x, 0.0);
+  vec3 offset = from - center;
+  float halfB = dot(offset, along), alongSquared = dot(along, along);
+  float ball = halfB * halfB - alongSquared * (dot(offset, offset) - radius * radius);
+  if (ball < 0.0)
+    return false;
+  travel = (-halfB - sqrt(ball)) / alongSquared;
+  normal = (offset + travel * along) / radius;
+  return travel > 0.0;
+}
+
+void main() {
+  float travel;
+  vec3 localNormal;
+  if (!trace(localEye, boxPoint - localEye, travel, localNormal))
+    discard;
+  // The same share of the way in the world as in the mesh's frame, which the object's transform maps straight onto it.
+  vec3 hit = eye + travel * (worldPosition - eye);
+  vec4 clip = worldToClip * vec4(hit, 1.0);
+  gl_FragDepth = 0.5 * (gl_DepthRange.diff * clip.z / clip.w + gl_DepthRange.near + gl_DepthRange.far);
+
+  vec3 normal = normalize(normalMatrix * localNormal);
+  vec3 even = ambient.rgb;
+  for (int i = 0; i < SUNS; i++)
+    even += sunColors[i].rgb * max(dot(normal, towardSuns[i].xyz), 0.0);
+  float grazing = 1.0 - dot(normal, normalize(eye - hit));
+  pixel = vec4(surface(light(even * tint, hit, normal), grazing), 1.0);
 }
 #else
 in float grazing;
 
-#define rimColor secondColor
-#define emissionColor thirdColor
-
 void main() {
-  float rim = min(grazing, 1.0);
-  pixel = vec4(baseColor.rgb * light() + rimColor.rgb * (rimColor.a * rim * rim * rim) + emissionColor.rgb, 1.0);
+#if POINTS > 0
+  vec3 lit = light(evenLight, worldPosition, worldNormal);
+#else
+  vec3 lit = evenLight;
+#endif
+  pixel = vec4(surface(lit, grazing), 1.0);
 }
+#endif
 #endif

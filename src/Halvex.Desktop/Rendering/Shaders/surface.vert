@@ -1,4 +1,4 @@
-// GRID or LIT, with SUNS directional lights and POINTS point lights.
+// GRID, LIT or ROUND (lit, and traced in its box), with SUNS directional lights and POINTS point lights.
 layout(location = 0) in vec3 position;
 layout(location = 1) in vec3 normal;
 layout(location = 2) in vec2 uv;
@@ -27,6 +27,12 @@ flat out vec4 baseColor;
 flat out vec4 secondColor;
 flat out vec4 thirdColor;
 
+#ifdef ROUND
+out vec3 boxPoint;
+flat out vec3 localEye;
+flat out mat3 normalMatrix;
+#endif
+
 // What hardly changes across a triangle is worked out here, and not for every pixel.
 void main() {
   worldPosition = (localToWorld * vec4(position, 1.0)).xyz;
@@ -43,4 +49,11 @@ void main() {
   for (int i = 0; i < SUNS; i++)
     evenLight += sunColors[i].rgb * max(dot(worldNormal, towardSuns[i].xyz), 0.0);
   evenLight *= tint;
+
+#ifdef ROUND
+  // The mesh's own frame, in which the shape is a plain capsule: normalToWorld is the transpose of worldToLocal.
+  boxPoint = position;
+  localEye = (transpose(normalToWorld) * vec4(eye, 1.0)).xyz;
+  normalMatrix = mat3(normalToWorld);
+#endif
 }

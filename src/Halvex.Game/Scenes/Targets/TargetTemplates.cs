@@ -17,7 +17,8 @@ public static class TargetTemplates
     private static readonly Material _paleTeal = Skin(Color.Lerp(Theme.Teal, Color.White, 0.6f));
 
     private static readonly Mesh _capsule = Meshes.Round(
-        sides => new MeshBuilder().Capsule(new(0, CapsuleRadius - 1, 0), new(0, 1 - CapsuleRadius, 0), CapsuleRadius, sides), CapsuleRadius, sides: 32);
+        sides => new MeshBuilder().Capsule(new(0, CapsuleRadius - 1, 0), new(0, 1 - CapsuleRadius, 0), CapsuleRadius, sides),
+        new MeshCapsule(1 - CapsuleRadius, CapsuleRadius), sides: 32);
 
     public static Template For(GameMode mode) => new(mode switch
     {
