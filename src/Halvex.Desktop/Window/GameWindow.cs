@@ -126,9 +126,10 @@ public sealed unsafe class GameWindow : IDisplay, IDisposable
         SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
         SDL_SetHint(SDL_HINT_PEN_TOUCH_EVENTS, "0");
         const string noDisplay = "There is no display to open a window on. Start the game from a desktop, or run 'xvfb-run ./play'.";
+        // The native libraries read the process's own environment, which may have changed since .NET copied it.
+        var drivers = VideoDrivers(name => SDL_getenv_unsafe(name));
         // A driver named in the environment wins over this hint, so the player can still choose.
-        var drivers = VideoDrivers(Environment.GetEnvironmentVariable);
-        if (drivers.Length == 0 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER")))
+        if (drivers.Length == 0 && string.IsNullOrEmpty(SDL_getenv_unsafe("SDL_VIDEO_DRIVER")))
             throw new StartupException(noDisplay);
         SDL_SetHint(SDL_HINT_VIDEO_DRIVER, drivers);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
