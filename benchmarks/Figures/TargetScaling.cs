@@ -1,41 +1,70 @@
 namespace Halvex.Benchmarks;
 
 /// <summary>
-/// The median headless frame with 100 moving figures, each with a health bar, over that with 10. The script that moves them in every
-/// fixed step is as small as can be, so that the cost is the game's and not the script's.
+/// The median drawn frame (a sixtieth of a second of play, drawing and the swap, from one present to the next) with 100 figures, each
+/// with a health bar, over that with 10. Each figure runs and performs stunts as the hard combat drill's one does, in a lane of its own.
 /// </summary>
 internal static class TargetScaling
 {
+    private const int Rounds = 3;
+
     private const string Crowd = """
-        local count, time = config.count, 0
+        local Strafe = require("strafe")
+        local Stunts = require("stunts")
+        local figures = {}
+
+        local function spawn(index)
+            local depth = config.lane.distance - 8 + (index % 10) * 1.6
+            local id = Target:Spawn(0, config.lane.height, depth, config.target)
+            figures[index] = { id = id, depth = depth, strafe = Strafe.new(config.lane, 0), stunts = Stunts.new(config.stunts, id) }
+        end
 
         function onInit()
-            for id = 1, count do Target:Spawn(0, 0, 20, config.target) end
+            for index = 1, config.count do spawn(index) end
         end
 
         function onTick(dt)
-            time = time + dt
-            for id = 1, count do Target:SetPosition(id, 8 * math.sin(time + id), 0, 20) end
+            for index = 1, config.count do
+                local figure = figures[index]
+                local move, lift = figure.stunts:advance(dt)
+                if not move then figure.strafe:wander(dt) end
+                local offset = figure.strafe:advance(dt, move and move.pace or 1)
+                Target:SetPosition(figure.id, offset, config.lane.height + lift, figure.depth)
+            end
         end
         """;
 
     public static double Measure()
     {
         // In turns, so that a slow spell of the machine weighs on both.
-        var rounds = Enumerable.Range(0, 7).Select(_ => (Many: FrameWith(100), Few: FrameWith(10))).ToList();
+        var rounds = Enumerable.Range(0, Rounds).Select(_ => (Many: FrameWith(100), Few: FrameWith(10))).ToList();
         var (many, few) = (rounds.Select(round => round.Many).Median(), rounds.Select(round => round.Few).Median());
-        Console.WriteLine($"   100 targets: {many * 1000:0.0} µs, 10 targets: {few * 1000:0.0} µs");
+        Console.WriteLine($"   100 figures: {many:0.00} ms, 10 figures: {few:0.00} ms");
         return many / few;
     }
 
-    private static double FrameWith(int targets)
+    private static double FrameWith(int figures)
     {
         using var game = new TestGame();
-        game.LoadLevel(Crowd, $$"""{ "count": {{targets}} }""", GameMode.DeltaForceFireHard);
+        game.LoadLevel(Crowd, $$"""{ "count": {{figures}} }""", GameMode.DeltaForceFireHard);
+        using var screen = new RealScreen(game);
+        screen.Window.VSyncCount = 0;
         game.StartMatch();
-        var frames = Samples.Take(1200, game.RunFrame);
-        return game.Targets.Count == targets && !game.MatchProblems.Any()
+
+        // Shaders and hot code are compiled in the first frames.
+        Samples.Take(120, DrawnFrame);
+        var frames = Samples.Take(300, DrawnFrame);
+        var logic = Samples.Take(100, game.RunFrame).Median();
+        Console.WriteLine($"   {figures} figures: {frames.Median():0.00} ms a frame, of which play {logic:0.00} ms");
+        return game.Targets.Count == figures && !game.MatchProblems.Any()
             ? frames.Median()
             : throw new InvalidOperationException($"The crowd did not run:\n{string.Join('\n', game.Problems)}");
+
+        void DrawnFrame()
+        {
+            game.RunFrame();
+            screen.Renderer.Draw();
+            screen.Window.Present();
+        }
     }
 }

@@ -73,6 +73,14 @@ internal sealed class Player : IDisposable
         return int.Parse(line.AsSpan()[(figure.Length + 1)..^"kB".Length], provider: null) / 1024.0;
     }
 
+    /// <summary>The processor time that the process has had, on all its threads, in seconds.</summary>
+    public double CpuSeconds()
+    {
+        // The command name in parentheses may hold spaces; user and system time are the 14th and 15th fields.
+        var fields = File.ReadAllText($"/proc/{_program.Id}/stat").Split(')')[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (long.Parse(fields[11], provider: null) + long.Parse(fields[12], provider: null)) / 100.0;
+    }
+
     public void Dispose() => _program.Dispose();
 
     // A light ground with a dark card picture on it. The page is shown only once it has loaded and takes clicks.

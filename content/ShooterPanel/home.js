@@ -1,12 +1,10 @@
 // The home page: the cards, the two tabs and the signed-in player.
 
 const ANSWER_WAIT_MS = 10000;
-const NOTICE_MS = 5000;
 const START = '开始 Start';
 
 // What the game has been asked for and has not answered yet: { card, timer }.
 let request = null;
-let noticeTimer = 0;
 
 const cardId = mode => mode === RANGE ? 'first-role-aim' : `mode-${mode}`;
 
@@ -49,11 +47,7 @@ function giveUp(reason) {
     request = null;
   }
 
-  const notice = byId('notice');
-  notice.textContent = reason;
-  notice.hidden = false;
-  clearTimeout(noticeTimer);
-  noticeTimer = setTimeout(() => notice.hidden = true, NOTICE_MS);
+  showNotice(reason);
 }
 
 function showBusy(card, isBusy) {

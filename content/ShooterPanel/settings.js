@@ -89,6 +89,22 @@ function showSettings({ without = [] } = {}) {
     (range ? connectSlider : connectSwitch)(key, range);
 }
 
+const NOTICE_MS = 5000;
+const SETTINGS_NOTICE_MS = 10000;
+let noticeTimer = 0;
+
+// One line at the foot of the page for a while; a newer one takes its place.
+function showNotice(text, shownFor = NOTICE_MS) {
+  const notice = byId('notice');
+  notice.textContent = text;
+  notice.hidden = false;
+  clearTimeout(noticeTimer);
+  noticeTimer = setTimeout(() => notice.hidden = true, shownFor);
+}
+
+// The game could not keep the settings, or had to start them afresh: longer, as it may come while the page appears.
+window.onNativeSettingsNotice = text => showNotice(text, SETTINGS_NOTICE_MS);
+
 window.onNativeSettingUpdated = (key, value) => settingViews.get(key)?.(value);
 
 window.onNativeSettingsLoaded = settings => {

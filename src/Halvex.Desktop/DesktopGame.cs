@@ -5,6 +5,7 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
 {
     private readonly GameLoop _loop = new(host, scenes);
     private readonly FramePacer _pacer = new();
+    private bool _hasDrawn = true;
 
     public void Run()
     {
@@ -12,14 +13,21 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
             RunFrame();
     }
 
-    /// <summary>The wait comes first, so that the frame shows the newest input.</summary>
+    /// <summary>
+    /// The wait comes first, so that the frame shows the newest input. The clock ticks on at the frame rate even on a screen that
+    /// does not change, as timers and tasks fall due; it is only drawn and shown again once something in it has changed.
+    /// </summary>
     public void RunFrame()
     {
-        _pacer.WaitForNextFrame(host.Display.TargetFrameRate);
-        host.ReadInput();
+        if (_hasDrawn)
+            _pacer.WaitForNextFrame(host.Display.TargetFrameRate);
+        else
+            _pacer.WaitForEventOrNextFrame(host.Display.TargetFrameRate);
+        var hadEvents = host.ReadInput();
         _loop.RunFrame();
-        host.Renderer.Draw();
-        host.Window.Present();
+        _hasDrawn = host.Renderer.DrawIfChanged(always: hadEvents);
+        if (_hasDrawn)
+            host.Window.Present();
     }
 
     public void Dispose() => _loop.Dispose();

@@ -104,13 +104,16 @@ public sealed class DesktopHost : IHost, IHostActivity, IDisposable
         Window.Dispose();
     }
 
-    internal void ReadInput() => _input.PostPending();
+    /// <summary>Returns whether the window had any event.</summary>
+    internal bool ReadInput() => _input.PostPending();
 
     private static string CreateDataFolder(string path)
     {
         try
         {
-            return Directory.CreateDirectory(path).FullName;
+            var folder = PrivateFiles.CreateFolder(path).FullName;
+            PrivateFiles.Tighten(folder);
+            return folder;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -23,6 +23,7 @@ public static class PelkoCompliance
         var frame = Clock.FrameCount;
         while (Clock.FrameCount == frame)
             await Clock.Yield();
-        platform.ComplianceCallbacks?.Invoke(platform.ComplianceCode, "answered locally");
+        if (platform.AnswersCompliance)
+            platform.ComplianceCallbacks?.Invoke(platform.ComplianceCode, "answered locally");
     }
 }

@@ -46,7 +46,7 @@ internal sealed class Browser(PageThread thread) : IDisposable
     public void Begin(Visit visit)
     {
         _visit = visit;
-        Open(visit.Url, isForGame: true);
+        Open(visit.Url, isForGame: true, visit.Problem);
     }
 
     public void Evaluate(string script)
@@ -79,14 +79,16 @@ internal sealed class Browser(PageThread thread) : IDisposable
         if (!isRetry && !_visit!.Access.MayGoTo(Document.Address, target))
         {
             _visit.Warn($"The page may not open {target.AbsoluteUri}");
+            Document.StayHere();
             return;
         }
 
-        _visit!.Events.Enqueue(new PageEvent.Started());
+        _visit!.Report(new PageEvent.Started());
         Open(isRetry ? _visit.Url : target.AbsoluteUri, isForGame: isRetry);
     }
 
-    private void Open(string url, bool isForGame)
+    /// <summary>Loads an address, or shows the error page for a problem that the game already knows of and has reported.</summary>
+    private void Open(string url, bool isForGame, string? knownProblem = null)
     {
         var visit = _visit!;
         Document?.Dispose();
@@ -94,11 +96,12 @@ internal sealed class Browser(PageThread thread) : IDisposable
         if (visit.Ending.IsCancellationRequested)
             return;
 
-        var response = Fetcher.FetchAsync(url, visit).GetAwaiter().GetResult();
+        visit.BeginLoad();
+        var response = knownProblem is not null ? new Response(Uri.TryCreate(url, UriKind.Absolute, out var at) ? at : new Uri(ErrorPage.Address), 0, [], knownProblem) : visit.Wait(Fetcher.FetchAsync(url, visit));
         var origin = response.Problem is null ? visit.Access.OriginOf(response.Address) : null;
         if (isForGame)
             _gameOrigin = origin;
-        if (response.Problem is not null)
+        if (response.Problem is not null && knownProblem is null)
             visit.Warn($"{response.Address.AbsoluteUri} could not be loaded: {response.Problem}");
 
         Do(_ =>
@@ -107,7 +110,7 @@ internal sealed class Browser(PageThread thread) : IDisposable
             Document.Start();
             Paint();
         });
-        visit.Events.Enqueue(new PageEvent.Finished(response.StatusCode, response.WasRedirected ? response.Address.AbsoluteUri : url));
+        visit.Report(new PageEvent.Finished(response.StatusCode, response.WasRedirected ? response.Address.AbsoluteUri : url));
         // A script may have asked for the next page already; that is followed in a round of its own.
         thread.Post(static _ => { });
     }

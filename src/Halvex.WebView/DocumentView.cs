@@ -84,6 +84,7 @@ internal sealed class DocumentView(IDocument dom, Browser browser, Visit visit, 
 
     private Box LayOut(State state)
     {
+        visit.Progress();
         if (_cascade is null || state.Dom != _laidOutFor.Dom || state.Viewport != _laidOutFor.Viewport)
         {
             var sheets = dom.QuerySelectorAll("style, link[rel=stylesheet][href]")

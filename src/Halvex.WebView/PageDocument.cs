@@ -16,6 +16,7 @@ internal sealed class PageDocument : INavigationHandler, IDisposable
     private readonly IDocument _dom;
     private readonly PageResources _resources;
     private Uri? _navigation;
+    private bool _isStaying;
 
     public PageDocument(Browser browser, Visit visit, Response response, TextCache text)
     {
@@ -58,6 +59,20 @@ internal sealed class PageDocument : INavigationHandler, IDisposable
         Scripts.Dispatch(_dom.DefaultView!, "load");
     }
 
+    /// <summary>Puts the address back after a navigation that was refused: the page stays where it was, and so does its location.</summary>
+    public void StayHere()
+    {
+        _isStaying = true;
+        try
+        {
+            _dom.Location.Href = Address.AbsoluteUri;
+        }
+        finally
+        {
+            (_isStaying, _navigation) = (false, null);
+        }
+    }
+
     /// <summary>Where a link or a script last asked to go.</summary>
     public Uri? TakeNavigation() => Interlocked.Exchange(ref _navigation, null);
 
@@ -72,7 +87,7 @@ internal sealed class PageDocument : INavigationHandler, IDisposable
 
     Task<IDocument> INavigationHandler.NavigateAsync(DocumentRequest request, CancellationToken token)
     {
-        if (Uri.TryCreate(request.Target.Href, UriKind.Absolute, out var target) && !IsPlaceInPage(target))
+        if (!_isStaying && Uri.TryCreate(request.Target.Href, UriKind.Absolute, out var target) && !IsPlaceInPage(target))
             _navigation = target;
         return Task.FromResult(_dom);
     }
@@ -91,7 +106,7 @@ internal sealed class PageDocument : INavigationHandler, IDisposable
         if (!IsTrusted)
             _visit.Warn($"Messages from {Address.AbsoluteUri} are ignored: it is not of the origin that the game loaded.");
         else if (PageMessages.Parse(text) is { } message)
-            _visit.Events.Enqueue(new PageEvent.Message(message));
+            _visit.Report(new PageEvent.Message(message));
         else
             _visit.Warn("A malformed page message was ignored.");
     }

@@ -9,5 +9,5 @@ internal abstract record PageEvent
 
     public sealed record Message(PageMessage Content) : PageEvent;
 
-    public sealed record LogLine(Action<string> Write, string Text) : PageEvent;
+    public sealed record LogLine(bool IsWarning, string Text) : PageEvent;
 }

@@ -3,8 +3,11 @@ namespace Halvex.WebView;
 /// <summary>The one thread on which a page loads, runs and paints. It sleeps while there is nothing to do.</summary>
 internal sealed class PageThread : IDisposable
 {
-    /// <summary>Address space only; it lets the parsers survive the deepest nesting that fits into a response.</summary>
-    private const int StackBytes = 256 << 20;
+    /// <summary>
+    /// Deep enough for any page that is meant to be shown, and shallow enough that a script's runaway recursion meets its catchable error within
+    /// a few thousand calls. Deeper nesting ends the page's process, and the game shows the error page.
+    /// </summary>
+    private const int StackBytes = 16 << 20;
 
     private readonly Queue<(Action<Browser> Work, double? Now)> _queue = [];
     private readonly Thread _thread;
@@ -22,6 +25,12 @@ internal sealed class PageThread : IDisposable
     public Browser Browser { get; }
 
     public bool IsIdle => Volatile.Read(ref _unfinished) == 0;
+
+    /// <summary>Called on the page's thread before each round of work.</summary>
+    public Action? RoundStarted { get; set; }
+
+    /// <summary>Called on the page's thread after each round, once its work no longer counts as unfinished.</summary>
+    public Action? RoundEnded { get; set; }
 
     /// <summary>Queues work together with the time on the host's clock, which only the main thread may read.</summary>
     public void Post(Action<Browser> work, double? now = null)
@@ -61,6 +70,7 @@ internal sealed class PageThread : IDisposable
         // All that has piled up is done before the next picture, so a slow picture never leaves the page behind the pointer.
         while (TakeAll() is { } batch)
         {
+            RoundStarted?.Invoke();
             foreach (var (work, now) in batch)
             {
                 Browser.Now = now ?? Browser.Now;
@@ -69,6 +79,7 @@ internal sealed class PageThread : IDisposable
 
             Browser.Do(static browser => browser.Present());
             Interlocked.Add(ref _unfinished, -batch.Length);
+            RoundEnded?.Invoke();
         }
 
         Browser.Dispose();

@@ -31,8 +31,8 @@ internal static class Rehearsal
         new Thread(() => Task.WaitAny(stages)) { IsBackground = false }.Start();
     }
 
-    // The interpreter lists them before it does anything else, which takes longer than any other stage.
-    private static void ListTimeZones() => TimeZoneInfo.GetSystemTimeZones();
+    // The interpreter lists them before it does anything else.
+    private static void ListTimeZones() => _ = new Jint.Options();
 
     private static void RunScript()
     {

@@ -1,17 +1,20 @@
 namespace Halvex.WebView;
 
-/// <summary>The in-app web view: HTML, CSS and script in; a picture and page messages out.</summary>
+/// <summary>The in-app web view: HTML, CSS and script in; a picture and page messages out. Each page runs in a process of its own.</summary>
 public sealed class WebEngine : IWebEngine
 {
     public bool AllowUniversalAccessFromFileUrls { get; set; }
 
     public bool DebuggingEnabled { get; set; }
 
-    /// <summary>How long one script, event handler or timer may run before it is stopped.</summary>
+    /// <summary>How long one script, event handler or timer may run before it is stopped; a process that is busier for longer is ended.</summary>
     public TimeSpan ScriptTimeLimit { get; init; } = TimeSpan.FromSeconds(5);
 
-    /// <summary>Compiles the parsers, the interpreter and the painter in the background, so that the first page need not wait for them.</summary>
-    public static void WarmUp() => Rehearsal.Start();
+    /// <summary>How long a document may take to load, together with its redirects, scripts and style sheets.</summary>
+    public TimeSpan LoadTimeLimit { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>Starts the first page's process, which compiles the parsers, the interpreter and the painter while the game starts.</summary>
+    public static void WarmUp() => PageChild.PrepareSpare();
 
     public IWebPage CreatePage() => new WebPage(this);
 }

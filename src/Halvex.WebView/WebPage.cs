@@ -2,17 +2,27 @@ using SkiaSharp;
 
 namespace Halvex.WebView;
 
-/// <summary>The main thread's side of a page: it hands all work to the page's own thread and collects what comes back.</summary>
+/// <summary>
+/// The game's side of a page, which runs in a process of its own: work is handed over in order, and what comes back is collected once a frame.
+/// When the process crashes, hangs or grows too large, a fresh one shows the error page in its place.
+/// </summary>
 public sealed class WebPage : IWebPage
 {
     /// <summary>A page that floods the game with messages does not hold up the frame.</summary>
     private const int MostEventsPerFrame = 64;
 
     private readonly WebEngine _engine;
-    private readonly PageThread _thread = new();
+    private PageChild _child;
     private Visit? _visit;
+    private int _visitId;
+    private (int Width, int Height)? _size;
+    private int _droppedBefore;
 
-    internal WebPage(WebEngine engine) => _engine = engine;
+    internal WebPage(WebEngine engine)
+    {
+        _engine = engine;
+        _child = Start();
+    }
 
     public event Action<PageMessage>? MessageReceived;
 
@@ -28,71 +38,114 @@ public sealed class WebPage : IWebPage
         set
         {
             field = value;
-            Post(browser => browser.IsShown = value);
+            _child.Show(value);
         }
     }
 
     public SKImage? Picture { get; private set; }
 
-    /// <summary>Whether the page's own thread has nothing to do.</summary>
-    public bool IsIdle => _thread.IsIdle;
+    /// <summary>Whether the page's process has done all the work handed to it.</summary>
+    public bool IsIdle => _child.IsIdle;
 
     /// <summary>Whether the page has done all it was asked to, and the game has been told of it.</summary>
-    public bool IsSettled => IsIdle && !IsTimerDue && _visit?.Events.IsEmpty != false && !_thread.Browser.HasNewPicture;
+    public bool IsSettled => IsIdle && !IsTimerDue && _child.Events.IsEmpty && !_child.HasNewPicture;
 
-    private bool IsTimerDue => IsShown && _thread.Browser.NextTimerDue <= Clock.Realtime;
+    /// <summary>What has come from the page and waits for the game.</summary>
+    internal int WaitingEvents => _child.Events.Count;
 
-    public void Load(string url)
+    /// <summary>The process that runs the page now; a test may end it as a crash would.</summary>
+    internal int ProcessId => _child.ProcessId;
+
+    private bool IsTimerDue => IsShown && _child.NextTimerDue <= Clock.Realtime;
+
+    public void Load(string url) => Begin(url, problem: null);
+
+    public void Evaluate(string script) => _child.Evaluate(script);
+
+    public void Resize(int pixelWidth, int pixelHeight)
     {
-        _visit?.End();
-        var access = new AccessRules(Platform.Host.ContentFolder, _engine.AllowUniversalAccessFromFileUrls);
-        var visit = _visit = new Visit(url, access, _engine.ScriptTimeLimit) { UsesCache = UseCache, LogsConsole = _engine.DebuggingEnabled };
-        IsLoading = true;
-        Post(browser => browser.Begin(visit));
+        _size = (pixelWidth, pixelHeight);
+        _child.Resize(pixelWidth, pixelHeight);
     }
 
-    public void Evaluate(string script) => Post(browser => browser.Evaluate(script));
-
-    public void Resize(int pixelWidth, int pixelHeight) => Post(browser => browser.Viewport = new Viewport(pixelWidth, pixelHeight));
-
-    public void Send(PagePointer input) => Post(browser => browser.Document?.Pointer.Handle(input));
+    public void Send(PagePointer input) => _child.Point(input);
 
     /// <summary>Describes the elements that match a CSS selector, once the work handed over so far is done.</summary>
-    public Task<IReadOnlyList<ElementReport>> InspectAsync(string selector)
-    {
-        var inspection = new Task<IReadOnlyList<ElementReport>>(() => _thread.Browser.Document?.View.Inspect(selector) ?? []);
-        Post(_ => inspection.RunSynchronously(TaskScheduler.Default));
-        return inspection;
-    }
+    public Task<IReadOnlyList<ElementReport>> InspectAsync(string selector) => _child.InspectAsync(selector);
 
     public void Poll()
     {
+        if (_child.Ending is { Length: > 0 } ending)
+            Replace(ending);
         if (IsIdle && IsTimerDue)
-            Post(static browser => browser.Document?.Scripts.RunDueTimers());
+            _child.RunTimers();
 
         // Counted before the picture is taken, so that a page is never reported finished ahead of its picture.
-        var visit = _visit;
-        var waiting = Math.Min(visit?.Events.Count ?? 0, MostEventsPerFrame);
-        if (_thread.Browser.TakePicture() is { } picture)
+        var waiting = Math.Min(_child.Events.Count, MostEventsPerFrame);
+        if (_child.TakePicture() is { } picture)
         {
             Picture?.Dispose();
             Picture = picture;
         }
 
-        while (waiting-- > 0 && visit == _visit && visit!.Events.TryDequeue(out var pageEvent))
-            Raise(pageEvent);
+        while (waiting-- > 0 && _child.TryTakeEvent(out var entry))
+        {
+            if (entry.Visit == _visitId)
+                Raise(entry.Event);
+        }
+
+        // One line for each load that floods the game, however long it goes on.
+        if (_droppedBefore >= 0 && _child.DroppedMessages > _droppedBefore)
+        {
+            Log.Warn(Visit.LineOf($"{_visit?.Url} sends more messages than the game can take; some were dropped."));
+            _droppedBefore = -1;
+        }
     }
 
     public void Dispose()
     {
         _visit?.End();
         _visit = null;
-        _thread.Dispose();
+        _child.Dispose();
         Picture?.Dispose();
         Picture = null;
     }
 
-    private void Post(Action<Browser> work) => _thread.Post(work, Clock.Realtime);
+    private PageChild Start()
+    {
+        var child = PageChild.Take();
+        child.HangLimit = PageChild.HangLimitFor(_engine.ScriptTimeLimit);
+        return child;
+    }
+
+    private void Begin(string url, string? problem)
+    {
+        _visit?.End();
+        var access = new AccessRules(Platform.Host.ContentFolder, _engine.AllowUniversalAccessFromFileUrls);
+        _visit = new Visit(url, access, _engine.ScriptTimeLimit)
+        {
+            UsesCache = UseCache,
+            LogsConsole = _engine.DebuggingEnabled,
+            LoadTimeLimit = _engine.LoadTimeLimit,
+            Problem = problem,
+        };
+        (IsLoading, _droppedBefore) = (true, _child.DroppedMessages);
+        _child.Load(++_visitId, _visit, Platform.Host.ContentFolder, _engine.AllowUniversalAccessFromFileUrls);
+    }
+
+    /// <summary>Puts a fresh process in the place of one that has ended, showing the error page for the game's address.</summary>
+    private void Replace(string ending)
+    {
+        Log.Warn(Visit.LineOf($"{ending} ({_visit?.Url ?? "no page"})"));
+        _child.Dispose();
+        _child = Start();
+        _droppedBefore = 0;
+        if (_size is var (width, height))
+            _child.Resize(width, height);
+        _child.Show(IsShown);
+        if (_visit is { } visit)
+            Begin(visit.Url, ending);
+    }
 
     private void Raise(PageEvent pageEvent)
     {
@@ -103,13 +156,17 @@ public sealed class WebPage : IWebPage
                 break;
             case PageEvent.Finished(var statusCode, var url):
                 IsLoading = false;
+                PageChild.PrepareSpare();
                 PageFinished?.Invoke(statusCode, url);
                 break;
             case PageEvent.Message(var message):
                 MessageReceived?.Invoke(message);
                 break;
-            case PageEvent.LogLine(var write, var text):
-                write(text);
+            case PageEvent.LogLine(var isWarning, var text) when isWarning:
+                Log.Warn(text);
+                break;
+            case PageEvent.LogLine(_, var text):
+                Log.Info(text);
                 break;
         }
     }

@@ -13,6 +13,8 @@ public sealed class Finger
         Send(TouchPhase.Began);
     }
 
+    public int TouchId => _touchId;
+
     public Finger MoveBy(Vector2 pixels)
     {
         _position += pixels;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Halvex.LoopbackBackend;
 
@@ -18,7 +19,32 @@ public sealed record Answer(int Status, string Body = "")
 
     public string? Location { get; private init; }
 
+    /// <summary>How long the server waits before it answers.</summary>
+    public TimeSpan Delay { get; init; }
+
     public static Answer RedirectTo(string url) => new(302) { Location = url };
+
+    /// <summary>The same envelope with its code as text and its message as a number; anything else is left as it is.</summary>
+    public Answer OddlyTyped()
+    {
+        JsonNode? body;
+        try
+        {
+            body = Status < 0 || Body.Length == 0 ? null : JsonNode.Parse(Body);
+        }
+        catch (JsonException)
+        {
+            return this;
+        }
+
+        if (body is not JsonObject envelope)
+            return this;
+        if (envelope["code"] is JsonValue code)
+            envelope["code"] = code.ToJsonString();
+        if (envelope["message"] is JsonValue message)
+            envelope["message"] = message.ToString().Length;
+        return this with { Body = envelope.ToJsonString() };
+    }
 
     /// <summary>The backend's envelope; a code other than 0 is a refusal.</summary>
     public static Answer Envelope(int code, string message, object? data = null, int status = 200) =>

@@ -16,19 +16,27 @@ public sealed class BackendServer : IDisposable
     private readonly GameApi _api = new();
     private readonly ConcurrentQueue<RecordedRequest> _requests = [];
     private readonly ConcurrentDictionary<string, (Answer Answer, int Times)> _failures = [];
+    private readonly ConcurrentDictionary<string, TimeSpan> _delays = [];
+    private readonly ConcurrentDictionary<string, bool> _held = [];
+    private readonly ConcurrentDictionary<string, bool> _oddlyTyped = [];
+    private TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly WebApplication _app;
     private Socket? _deafSocket;
     private int _silencedRequests;
 
-    /// <summary>Starts listening; port 0 takes a free one.</summary>
-    public BackendServer(int port = 0)
+    /// <summary>Starts listening on the loopback address; port 0 takes a free one. Addresses given as <paramref name="urls"/> take its place.</summary>
+    public BackendServer(int port = 0, string? urls = null)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(server => server.Listen(IPAddress.Loopback, port));
+        builder.WebHost.UseKestrelCore();
+        if (string.IsNullOrWhiteSpace(urls))
+            builder.WebHost.ConfigureKestrel(server => server.Listen(IPAddress.Loopback, port));
+        else
+            builder.WebHost.UseUrls(urls);
         _app = builder.Build();
         _app.Run(ServeAsync);
         RunOffTheGameThread(() => _app.StartAsync());
-        Url = _app.Urls.Single();
+        Url = _app.Urls.First();
     }
 
     /// <summary>Raised on a server thread with the status that a request got.</summary>
@@ -51,6 +59,22 @@ public sealed class BackendServer : IDisposable
 
     /// <summary>Takes back every <see cref="Fail"/>.</summary>
     public void Recover() => _failures.Clear();
+
+    /// <summary>Answers requests to a path only after this long: a server that is slow, but works.</summary>
+    public void Slow(string path, TimeSpan delay) => _delays[path] = delay;
+
+    /// <summary>Keeps the answers to a path back until <see cref="Release"/>; meanwhile they count as <see cref="SilencedRequests"/>.</summary>
+    public void Hold(string path) => _held[path] = true;
+
+    /// <summary>Sends every answer that is held back, and holds no more.</summary>
+    public void Release()
+    {
+        _held.Clear();
+        Interlocked.Exchange(ref _released, new(TaskCreationOptions.RunContinuationsAsynchronously)).TrySetResult();
+    }
+
+    /// <summary>Gives the envelopes of a path their code as text and their message as a number, as some backends do.</summary>
+    public void TypeOddly(string path) => _oddlyTyped[path] = true;
 
     /// <summary>Stops listening for good, but keeps the port so that nobody else can answer on it.</summary>
     public void RefuseConnections()
@@ -79,11 +103,25 @@ public sealed class BackendServer : IDisposable
     {
         var request = await RecordedRequest.ReadAsync(context.Request);
         _requests.Enqueue(request);
+        await WaitAsync(request.Path, context.RequestAborted);
         if ((TakeFailure(request.Path) ?? _api.Serve(request)) is { } answer)
-            await SendAsync(context, answer);
+            await SendAsync(context, _oddlyTyped.ContainsKey(request.Path) ? answer.OddlyTyped() : answer);
         else
             await SendPageAsync(context.Response, request.Path);
         Answered?.Invoke(request, context.Response.StatusCode);
+    }
+
+    private async Task WaitAsync(string path, CancellationToken aborted)
+    {
+        if (_held.ContainsKey(path))
+        {
+            var released = _released.Task;
+            Interlocked.Increment(ref _silencedRequests);
+            await released.WaitAsync(aborted);
+        }
+
+        if (_delays.TryGetValue(path, out var delay))
+            await Task.Delay(delay, aborted);
     }
 
     private Answer? TakeFailure(string path)
@@ -99,6 +137,7 @@ public sealed class BackendServer : IDisposable
 
     private async Task SendAsync(HttpContext context, Answer answer)
     {
+        await Task.Delay(answer.Delay, context.RequestAborted);
         if (answer == Answer.Silence)
         {
             Interlocked.Increment(ref _silencedRequests);

@@ -41,6 +41,16 @@ public sealed class LayoutTests : PageTest
         Assert.Equal(lines * 30, Game.OnPage("#x").Area!.Value.Height, 0.01);
     }
 
+    [Theory]
+    [InlineData(28, true)]
+    [InlineData(14, false)]
+    public void A_normal_line_is_as_high_as_the_fonts_own_spacing(float size, bool isBold)
+    {
+        Show($"<h1 id=x style='margin: 0; font-size: {size}px; font-weight: {(isBold ? "bold" : "normal")}; line-height: 2'><span style='line-height: normal'>Aim 准</span></h1>");
+
+        Assert.Equal(new TextStyle(size, isBold).NormalLineHeight, Game.OnPage("#x span").Area!.Value.Height, 0.01);
+    }
+
     [Fact]
     public void The_page_scales_with_its_frame()
     {

@@ -78,10 +78,13 @@ public sealed class OriginTests : PageTest
     [InlineData("packaged", "local")]
     public void A_page_cannot_open_a_file_that_it_may_not_read(string pagePlace, string filePlace)
     {
-        Load(Put(pagePlace, "page.html", Page($"<script>location.href = '{Put(filePlace, "next.html", _talker)}'</script>")));
+        var target = Put(filePlace, "next.html", _talker);
+        Load(Put(pagePlace, "page.html", Page($"<script>const before = location.href; location.href = '{target}'; setTimeout(() => say(location.href === before), 0)</script>")));
+        Pass(0.1);
 
         Assert.Single(Finished);
         Assert.Contains("may not open", Assert.Single(Game.Problems));
+        Assert.Equal(["true"], Said);
     }
 
     private string Put(string place, string name, string text)

@@ -10,6 +10,7 @@ public sealed class PaintingTests : PageTest
     [InlineData("border-bottom: 4px solid; color: blue", 50, 102, "#0000ff")]
     [InlineData("background: linear-gradient(to right, red 40%, blue 60%)", 90, 5, "#0000ff")]
     [InlineData("background: radial-gradient(red 20%, blue 30%)", 50, 50, "#ff0000")]
+    [InlineData("background: linear-gradient(to right, transparent, red)", 50, 50, "#ff8080")]
     [InlineData("box-shadow: 30px 0 0 red", 120, 50, "#ff0000")]
     [InlineData("background: red; visibility: hidden", 50, 50, "#ffffff")]
     public void A_box_is_painted_as_styled(string css, int x, int y, string color)

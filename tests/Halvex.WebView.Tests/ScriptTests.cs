@@ -69,7 +69,7 @@ public sealed class ScriptTests : PageTest
     [InlineData("const again = () => Promise.resolve().then(again); again()")]
     [InlineData("(function deeper() { deeper() })()")]
     [InlineData("({ get x() { return this.x } }).x")]
-    [InlineData("const all = []; for (;;) all.push('x'.repeat(1e6))")]
+    [InlineData("for (const all = []; ;) all.push('x'.repeat(1e6))")]
     [InlineData("for (;;) nativeHost.postMessage('flood://')")]
     [InlineData("addEventListener('load', () => { for (;;) {} })")]
     [InlineData("addEventListener('load', () => missing())")]

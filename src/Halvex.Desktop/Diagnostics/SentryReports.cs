@@ -1,12 +1,11 @@
 using System.Collections.Concurrent;
-using System.Text.RegularExpressions;
 using Sentry;
 using SkiaSharp;
 
 namespace Halvex.Desktop;
 
 /// <summary>Reports through a bare Sentry client. Without the SDK's global hub nothing is collected but what the game hands over.</summary>
-internal sealed partial class SentryReports : IDisposable
+internal sealed class SentryReports : IDisposable
 {
     private const long RepeatPauseMilliseconds = 60_000;
     private const int JpegQuality = 75;
@@ -29,23 +28,19 @@ internal sealed partial class SentryReports : IDisposable
             SendClientReports = false,
             AttachStacktrace = false,
         };
-        sentry.SetBeforeSend(RemoveQueries);
+        sentry.SetBeforeSend(WithholdSecrets);
         _client = new SentryClient(sentry);
         _scope = new Scope(sentry);
         _takeScreenshot = takeScreenshot;
         _longestScreenshotSide = options.ScreenshotQuality == ScreenshotQuality.Medium ? 1280 : 1920;
     }
 
-    // The home page's address carries the player's name and token in its query.
-    [GeneratedRegex(@"(?<=://[^\s?]*)\?\S*")]
-    private static partial Regex UrlQuery { get; }
-
-    public void SetTag(string key, string value) => _scope.SetTag(key, WithoutQueries(value));
+    public void SetTag(string key, string value) => _scope.SetTag(key, Withheld(value));
 
     public void SetUser(CrashReportUser? user) => _scope.User = new SentryUser { Id = user?.Id, Username = user?.Name };
 
     public void AddBreadcrumb(string message, string category, IReadOnlyDictionary<string, string>? data) => _scope.AddBreadcrumb(
-        new Breadcrumb(WithoutQueries(message), "default", data?.ToDictionary(pair => pair.Key, pair => WithoutQueries(pair.Value)), category));
+        new Breadcrumb(Withheld(message), "default", data?.ToDictionary(pair => pair.Key, pair => Withheld(pair.Value)), category));
 
     public void Send(Exception exception)
     {
@@ -59,7 +54,7 @@ internal sealed partial class SentryReports : IDisposable
 
     public void Send(string message, LogLevel level) => Send(new SentryEvent
     {
-        Message = WithoutQueries(message),
+        Message = Withheld(message),
         Level = level switch
         {
             LogLevel.Info => SentryLevel.Info,
@@ -70,12 +65,12 @@ internal sealed partial class SentryReports : IDisposable
 
     public void Dispose() => _client.Dispose();
 
-    private static string WithoutQueries(string? text) => UrlQuery.Replace(text ?? "", "");
+    private static string Withheld(string? text) => Secrets.Withhold(text ?? "");
 
-    private static SentryEvent RemoveQueries(SentryEvent report)
+    private static SentryEvent WithholdSecrets(SentryEvent report)
     {
         foreach (var exception in report.SentryExceptions ?? [])
-            exception.Value = WithoutQueries(exception.Value);
+            exception.Value = Withheld(exception.Value);
         return report;
     }
 

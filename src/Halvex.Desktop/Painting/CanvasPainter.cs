@@ -7,25 +7,29 @@ internal sealed class CanvasPainter : IDisposable
 {
     private readonly ImagePainter _images = new();
     private readonly SKPaint _paint = new() { IsAntialias = true };
+    private HashCode _fingerprint;
 
-    public void PaintScreen(SKCanvas surface, Vector2 size)
+    public void PaintScreen(SKCanvas surface, Vector2 size) => WalkScreen(surface, size);
+
+    /// <summary>
+    /// Sums up all that <see cref="PaintScreen"/> would paint, without painting it: while the sum stays the same, so do the pixels.
+    /// </summary>
+    public int FingerprintScreen(Vector2 size)
     {
-        var flip = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, size.Y);
-        for (var i = 0; i < Canvas.OnScreen.Count; i++)
-        {
-            if (Canvas.OnScreen[i].Owner.Rect is { } rect)
-                Paint(surface, rect, new Placement(new Matrix4x4(rect.LocalToScreen * flip), IsInWorld: false), 1);
-        }
+        _fingerprint = default;
+        _fingerprint.Add(size);
+        WalkScreen(surface: null, size);
+        return _fingerprint.ToHashCode();
     }
 
-    /// <summary>Returns whether a canvas stood before the lens.</summary>
+    /// <summary>Paints the canvases in the world that the box pass leaves; returns whether one stood before the lens.</summary>
     public bool PaintWorld(SKCanvas surface, Vector2 size, in Lens lens)
     {
         var clipToPixels = Matrix4x4.CreateScale(size.X / 2, -size.Y / 2, 1) * Matrix4x4.CreateTranslation(size.X / 2, size.Y / 2, 0);
         var hasPainted = false;
         foreach (var canvas in Canvas.All)
         {
-            if (!canvas.IsInWorld || canvas.Owner.Rect is not { } rect)
+            if (!canvas.IsInWorld || canvas.Owner.Rect is not { } rect || BoxPass.IsPlain(rect))
                 continue;
             var toPixels = canvas.Transform.LocalToWorld * lens.WorldToClip * clipToPixels;
             if (toPixels.M44 < Lens.Near)
@@ -45,20 +49,38 @@ internal sealed class CanvasPainter : IDisposable
         _paint.Dispose();
     }
 
-    private void Paint(SKCanvas surface, UIRect rect, in Placement placement, float alpha)
+    /// <summary>Without a surface it only adds what it would paint to the fingerprint.</summary>
+    private void WalkScreen(SKCanvas? surface, Vector2 size)
+    {
+        var flip = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, size.Y);
+        for (var i = 0; i < Canvas.OnScreen.Count; i++)
+        {
+            if (Canvas.OnScreen[i].Owner.Rect is { } rect)
+                Paint(surface, rect, new Placement(new Matrix4x4(rect.LocalToScreen * flip), IsInWorld: false), 1);
+        }
+    }
+
+    private void Paint(SKCanvas? surface, UIRect rect, in Placement placement, float alpha)
     {
         var node = rect.Owner;
         alpha *= node.Get<CanvasGroup>()?.Alpha ?? 1;
         if (alpha <= 0)
             return;
         if (node.Get<Graphic>() is { Enabled: true } graphic)
-            Paint(surface, graphic, placement, graphic.Tint * Color.White.WithAlpha(alpha));
+        {
+            if (surface is null)
+                AddToFingerprint(graphic, placement, graphic.Tint * Color.White.WithAlpha(alpha));
+            else
+                Paint(surface, graphic, placement, graphic.Tint * Color.White.WithAlpha(alpha));
+        }
 
         var isMasked = node.Get<Mask>() is not null;
         if (isMasked)
         {
-            surface.Save();
-            surface.ClipRect(placement.Enter(surface, rect.Bounds).Box);
+            _fingerprint.Add(placement.ToPixels);
+            _fingerprint.Add(rect.Bounds);
+            surface?.Save();
+            surface?.ClipRect(placement.Enter(surface, rect.Bounds).Box);
         }
 
         foreach (var child in node.Children)
@@ -68,7 +90,40 @@ internal sealed class CanvasPainter : IDisposable
         }
 
         if (isMasked)
-            surface.Restore();
+            surface?.Restore();
+    }
+
+    private void AddToFingerprint(Graphic graphic, in Placement placement, Color tint)
+    {
+        _fingerprint.Add(placement.ToPixels);
+        _fingerprint.Add(graphic.Rect.Bounds);
+        _fingerprint.Add(graphic.Color * tint);
+        switch (graphic)
+        {
+            case Image image:
+                _fingerprint.Add(image.Sprite);
+                _fingerprint.Add(image.PaintedBounds);
+                _fingerprint.Add(image.Fill == ImageFill.Whole ? 1 : image.FillAmount);
+                _fingerprint.Add(image.CornerRadius);
+                _fingerprint.Add(image.BorderWidth);
+                _fingerprint.Add(image.BorderColor);
+                break;
+            case Label label:
+                _fingerprint.Add(label.Text);
+                for (var i = 0; i < label.Lines.Length; i++)
+                {
+                    _fingerprint.Add(label.Lines[i].Glyphs);
+                    _fingerprint.Add(label.OriginOf(i));
+                }
+
+                break;
+            case PageSurface page:
+                _fingerprint.Add(page.Picture);
+                break;
+            default:
+                _fingerprint.Add(graphic.GetType());
+                break;
+        }
     }
 
     private void Paint(SKCanvas surface, Graphic graphic, in Placement placement, Color tint)

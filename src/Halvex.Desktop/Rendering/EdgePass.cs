@@ -1,26 +1,31 @@
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
 namespace Halvex.Desktop;
 
 /// <summary>
-/// Smooths jagged edges where multisampling would cost too much. It filters only around targets and weapons, which is where the contrast is.
+/// Smooths jagged edges where multisampling would cost too much. It filters only around the targets, which is where the contrast is
+/// that the eye follows; the weapon, which fills a large part of the window, is left as it is drawn.
 /// </summary>
-internal sealed class EdgePass(GL gl, ShaderQuad quad, ScreenCopy copy)
+internal sealed class EdgePass(GL gl, ScreenCopy copy) : IDisposable
 {
     // How far from a pixel the filter reads.
     private const float Reach = 1;
 
     private readonly List<Rect> _areas = [];
+    private readonly List<Vector4> _corners = [];
+    private readonly InstanceQuads _quads = new(gl, vectorsPerInstance: 1);
 
-    private ShaderProgram Shader => field ??= new ShaderProgram(gl, "screen.vert", "edges.frag");
+    private ShaderProgram Shader => field ??= new ShaderProgram(gl, "areas.vert", "edges.frag");
 
     public void Draw(Camera camera, Vector2 size)
     {
         var (min, max) = (size, Vector2.Zero);
+        var world = Lens.Of(camera, RenderLayer.World);
         _areas.Clear();
         foreach (var renderer in MeshRenderer.All)
         {
-            if (renderer.Material?.Shading != Shading.Lit || AreaOf(renderer, Lens.Of(camera, renderer.Layer), size) is not { } area)
+            if (renderer.Layer != RenderLayer.World || renderer.Material?.Shading != Shading.Lit || AreaOf(renderer, world, size) is not { } area)
                 continue;
             _areas.Add(area);
             (min, max) = (Vector2.Min(min, area.Min), Vector2.Max(max, area.Max));
@@ -37,25 +42,26 @@ internal sealed class EdgePass(GL gl, ShaderQuad quad, ScreenCopy copy)
         gl.Enable(EnableCap.Blend);
         gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
         Shader.Use();
+        _corners.Clear();
         foreach (var area in _areas)
-        {
-            Shader.Set("area", new Vector4(area.Min / size, area.Max.X / size.X, area.Max.Y / size.Y));
-            quad.Draw();
-        }
+            _corners.Add(new Vector4(area.Min / size, area.Max.X / size.X, area.Max.Y / size.Y));
+        _quads.Draw((ReadOnlySpan<Vector4>)CollectionsMarshal.AsSpan(_corners));
 
         gl.Disable(EnableCap.Blend);
         // The renderer's threads filter while this one paints the UI.
         gl.Flush();
     }
 
-    /// <summary>The whole pixels around a mesh, or null when none of them is in the window.</summary>
+    public void Dispose() => _quads.Dispose();
+
+    /// <summary>The whole pixels around a mesh's box, or null when none of them is in the window.</summary>
     private static Rect? AreaOf(MeshRenderer renderer, in Lens lens, Vector2 size)
     {
         var toClip = renderer.Transform.LocalToWorld * lens.WorldToClip;
         var (min, max) = (Vector4.PositiveInfinity, Vector4.NegativeInfinity);
-        foreach (ref readonly var vertex in renderer.Mesh.Vertices)
+        foreach (var corner in MeshCorners.Of(renderer.Mesh))
         {
-            var clip = Vector4.Transform(vertex.Position, toClip);
+            var clip = Vector4.Transform(corner, toClip);
             if (clip.W > Lens.Near)
                 (min, max) = (Vector4.MinNative(min, clip / clip.W), Vector4.MaxNative(max, clip / clip.W));
         }

@@ -1,7 +1,8 @@
 namespace Halvex.Desktop;
 
 /// <summary>How one of a camera's layers is projected; the exact inverse of <see cref="Camera.ViewportRay"/>.</summary>
-internal readonly record struct Lens(Vector3 Eye, Quaternion Rotation, Matrix4x4 WorldToClip)
+/// <param name="Zoom">How much taller a thing looks than far away it is, as a share of half the window's height.</param>
+internal readonly record struct Lens(Vector3 Eye, Quaternion Rotation, Matrix4x4 WorldToClip, float Zoom)
 {
     public const float Near = 0.02f;
 
@@ -17,6 +18,6 @@ internal readonly record struct Lens(Vector3 Eye, Quaternion Rotation, Matrix4x4
             0, zoom, 0, 0,
             0, 0, (Far + Near) / (Far - Near), 1,
             0, 0, -2 * Far * Near / (Far - Near), 0);
-        return new Lens(eye, rotation, view * projection);
+        return new Lens(eye, rotation, view * projection, zoom);
     }
 }

@@ -8,6 +8,7 @@ public sealed class Renderer : IDisposable
 {
     private const long SkiaCacheBytes = 48 << 20;
     private const double ViewModelDepth = 0.05;
+    private const int TrimAfterResize = 30;
 
     private static readonly Color _withoutCamera = Color.Hex(0xEBF5FC);
     private static readonly string[] _softwareRenderers = ["llvmpipe", "softpipe", "software"];
@@ -22,11 +23,14 @@ public sealed class Renderer : IDisposable
     private readonly ParticlePass _particles;
     private readonly EdgePass _edges;
     private readonly BlindPass _blind;
+    private readonly BoxPass _boxes;
     private readonly CanvasPainter _painter = new();
     private RenderTarget _screen;
     private RenderTarget? _multisampled;
     private long _viewsDrawn;
     private bool _isDrawing;
+    private int? _shownFingerprint;
+    private int _framesSinceResize = int.MaxValue;
 
     public Renderer(GameWindow window)
     {
@@ -45,12 +49,47 @@ public sealed class Renderer : IDisposable
         _meshes = new MeshPass(_gl);
         _particles = new ParticlePass(_gl, quad);
         var copy = new ScreenCopy(_gl);
-        _edges = new EdgePass(_gl, quad, copy);
+        _edges = new EdgePass(_gl, copy);
         _blind = new BlindPass(_gl, quad, copy);
+        _boxes = new BoxPass(_gl);
         _screen = new RenderTarget(_gl, _skia, window.Size, samples: 0);
     }
 
     public string GraphicsDevice { get; }
+
+    /// <summary>
+    /// Draws a frame unless it would look just like the one shown, and returns whether it drew. A 3D view always draws, as it moves
+    /// with the clock; a screen of UI alone draws when what it paints has changed, or when it is asked to.
+    /// </summary>
+    public bool DrawIfChanged(bool always)
+    {
+        // By then what was made for the old size has been let go too: the page has its new picture, and the UI its new rasters.
+        if (++_framesSinceResize == TrimAfterResize)
+            NativeHeap.GiveBackFreePages();
+        int? fingerprint = IsViewStill ? HashCode.Combine(Camera.Main?.ClearColor, _painter.FingerprintScreen(_window.Size)) : null;
+        if (!always && fingerprint is not null && fingerprint == _shownFingerprint)
+            return false;
+        _shownFingerprint = fingerprint;
+        Draw();
+        return true;
+    }
+
+    /// <summary>A camera that looks at nothing shows only its clear colour, which stays as it is.</summary>
+    private static bool IsViewStill
+    {
+        get
+        {
+            if (!MeshRenderer.All.IsEmpty || !ParticleEffect.All.IsEmpty || !FullScreenPass.All.IsEmpty)
+                return false;
+            foreach (var canvas in Canvas.All)
+            {
+                if (canvas.IsInWorld)
+                    return false;
+            }
+
+            return true;
+        }
+    }
 
     /// <summary>Draws one frame, which <see cref="GameWindow.Present"/> then shows. A fault is logged, and the game goes on.</summary>
     public void Draw()
@@ -71,9 +110,12 @@ public sealed class Renderer : IDisposable
             _skia.Flush();
             _meshes.EndFrame();
             _painter.EndFrame();
+
         }
         catch (Exception exception)
         {
+            // What is shown is then not what the fingerprint sums up.
+            _shownFingerprint = null;
             Log.Fault(exception);
         }
 
@@ -94,6 +136,8 @@ public sealed class Renderer : IDisposable
     {
         _painter.Dispose();
         _meshes.Dispose();
+        _edges.Dispose();
+        _boxes.Dispose();
         _multisampled?.Dispose();
         _screen.Dispose();
         _skia.AbandonContext(releaseResources: true);
@@ -118,6 +162,10 @@ public sealed class Renderer : IDisposable
         _multisampled?.Dispose();
         _multisampled = null;
         _screen.Dispose();
+        // Skia's cache holds textures of the old size, such as the page's pictures and rasters of the UI, which no frame will ask for again.
+        _skia.PurgeUnlockedResources(scratchResourcesOnly: false);
+        NativeHeap.GiveBackFreePages();
+        _framesSinceResize = 0;
         _screen = new RenderTarget(_gl, _skia, _window.Size, samples: 0);
     }
 
@@ -128,8 +176,10 @@ public sealed class Renderer : IDisposable
         if (++_viewsDrawn == 2)
             Rehearse(target, world);
 
-        Clear(target, camera.ClearColor, ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        var depth = ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit;
+        Clear(target, camera.ClearColor, camera.IsEnclosed ? depth : depth | ClearBufferMask.ColorBufferBit);
         DrawLayer(RenderLayer.World, world);
+        _boxes.Draw(world);
 
         _skia.ResetContext();
         if (_painter.PaintWorld(target.Canvas, target.Size, world))
@@ -162,7 +212,7 @@ public sealed class Renderer : IDisposable
         // The view model has the nearest share of the depth range to itself, so it never sinks into a wall.
         var (near, far) = layer == RenderLayer.ViewModel ? (0, ViewModelDepth) : (ViewModelDepth, 1.0);
         _gl.DepthRange(near, far);
-        _meshes.Draw(layer, lens);
+        _meshes.Draw(layer, lens, _screen.Size.Y);
         _particles.Draw(layer, lens);
     }
 

@@ -15,11 +15,15 @@ internal sealed class SceneLights
 
     public int PointCount { get; private set; }
 
+    /// <summary>At least one, so that the shaders' arrays are never empty: a missing sun is black.</summary>
+    public int SunCount { get; private set; } = 1;
+
     public void Collect()
     {
         var suns = 0;
         (_ambient, PointCount) = (default, 0);
         Array.Clear(_sunColors);
+        Array.Clear(_towardSuns);
         foreach (var light in Light.All)
         {
             var color = light.Color.ToVector() * light.Intensity;
@@ -37,6 +41,8 @@ internal sealed class SceneLights
                     break;
             }
         }
+
+        SunCount = Math.Max(1, suns);
     }
 
     public void AddPoint(Vector3 position, float range, Vector4 color)
@@ -50,8 +56,8 @@ internal sealed class SceneLights
     public void ApplyTo(ShaderProgram shader)
     {
         shader.Set("ambient", _ambient);
-        shader.Set("towardSuns", _towardSuns);
-        shader.Set("sunColors", _sunColors);
+        shader.Set("towardSuns", _towardSuns.AsSpan(0, SunCount));
+        shader.Set("sunColors", _sunColors.AsSpan(0, SunCount));
         shader.Set("pointPlaces", _pointPlaces.AsSpan(0, PointCount));
         shader.Set("pointColors", _pointColors.AsSpan(0, PointCount));
     }

@@ -12,6 +12,21 @@ internal sealed class FramePacer
 
     private ulong _slot;
 
+    /// <summary>
+    /// Waits for the next frame's slot like <see cref="WaitForNextFrame"/>, but asleep on the window's events, and returns as soon
+    /// as one comes: a frame that only ticks the clock need not start on the dot, and a frame for the player's input should not wait.
+    /// </summary>
+    public unsafe void WaitForEventOrNextFrame(int framesPerSecond)
+    {
+        var now = SDL_GetTicksNS();
+        var period = framesPerSecond > 0 ? Second / (ulong)framesPerSecond : 0;
+        _slot = Math.Max(_slot + period, now);
+        var milliseconds = (int)((_slot - now + 999_999) / 1_000_000);
+        // An event starts a grid of its own, so that the frames after it run on time.
+        if (milliseconds > 0 && SDL_WaitEventTimeout(null, milliseconds))
+            _slot = SDL_GetTicksNS();
+    }
+
     /// <summary>Returns at once for a rate of zero or less.</summary>
     public void WaitForNextFrame(int framesPerSecond)
     {

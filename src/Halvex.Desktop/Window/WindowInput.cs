@@ -10,14 +10,19 @@ internal sealed unsafe class WindowInput(GameWindow window, Action quit)
     private readonly Dictionary<(SDL_TouchID Screen, SDL_FingerID Finger), int> _touchIds = [];
     private int _lastTouchId;
 
-    public void PostPending()
+    /// <summary>Returns whether the window had any event at all, as even one that is no input may mean that the window needs drawing.</summary>
+    public bool PostPending()
     {
+        var any = false;
         SDL_Event next;
         while (SDL_PollEvent(&next))
         {
+            any = true;
             if (Translate(next) is { } input)
                 Input.Post(input);
         }
+
+        return any;
     }
 
     private static Control? ControlOf(SDLButton button) => button switch

@@ -1,6 +1,6 @@
 namespace Halvex.Engine;
 
-/// <summary>The log, a line an event. Safe to call from any thread.</summary>
+/// <summary>The log, a line an event, with every known secret withheld. Safe to call from any thread.</summary>
 public static class Log
 {
     public static void Info(string text) => Write(LogLevel.Info, text);
@@ -21,5 +21,5 @@ public static class Log
         Platform.AttachedHost?.CrashReporter.CaptureException(exception);
     }
 
-    private static void Write(LogLevel level, string text) => Platform.AttachedHost?.WriteLog(level, text);
+    private static void Write(LogLevel level, string text) => Platform.AttachedHost?.WriteLog(level, Secrets.Withhold(text));
 }

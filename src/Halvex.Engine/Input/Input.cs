@@ -3,21 +3,17 @@ namespace Halvex.Engine;
 /// <summary>Queues the host's events and hands each one, in order, to the UI or to the action maps.</summary>
 public static class Input
 {
-    private const double FollowThroughSeconds = 1.2;
-
     private static readonly Queue<InputEvent> _events = new();
     private static readonly List<ActionMap> _maps = [];
     private static PointerRouter _pointers = new();
     private static Vector3 _gyroSum;
     private static int _gyroReadings;
     private static Vector3 _gyroRate;
-    private static (Scene Scene, double Time)? _lastCapturedClick;
 
     public static bool IsMouseCaptured { get; private set; }
 
-    // A player who is still firing when a match ends must not click whatever the next scene puts under the pointer.
-    private static bool IsFollowingThrough =>
-        _lastCapturedClick is var (scene, time) && scene != Stage.ActiveScene && Clock.Realtime - time < FollowThroughSeconds;
+    /// <summary>Sees every event first: one that it turns down reaches neither the UI nor the action maps. None after a reset.</summary>
+    public static Predicate<InputEvent>? Gate { get; set; }
 
     /// <summary>Called by the host, on the main thread, before the frame that is to see the event.</summary>
     public static void Post(InputEvent inputEvent) => _events.Enqueue(inputEvent);
@@ -27,7 +23,7 @@ public static class Input
         _events.Clear();
         _pointers = new PointerRouter();
         _gyroRate = default;
-        _lastCapturedClick = null;
+        Gate = null;
         IsMouseCaptured = false;
         TouchScreen.Reset();
     }
@@ -75,10 +71,7 @@ public static class Input
 
     private static void Handle(InputEvent input)
     {
-        var isClick = input is { Kind: InputEventKind.Press, Control: Control.MouseLeft };
-        if (isClick && IsMouseCaptured)
-            _lastCapturedClick = (Stage.ActiveScene, Clock.Realtime);
-        else if (isClick && IsFollowingThrough)
+        if (Gate?.Invoke(input) == false)
             return;
 
         var isForPointer = !IsMouseCaptured && input.Control is Control.MouseMotion or Control.MouseLeft or Control.MouseRight;

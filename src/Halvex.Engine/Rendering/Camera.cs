@@ -14,6 +14,9 @@ public sealed class Camera : ListedComponent<Camera>
 
     public Color ClearColor { get; init; } = Color.Black;
 
+    /// <summary>The camera stays inside something closed, which covers every pixel of its view: there is nothing to clear it of.</summary>
+    public bool IsEnclosed { get; init; }
+
     public float Aspect => Platform.Display.Size.X / Platform.Display.Size.Y;
 
     private Vector2 HalfViewAtUnitDepth => new Vector2(Aspect, 1) * MathF.Tan(float.DegreesToRadians(FieldOfView) / 2);

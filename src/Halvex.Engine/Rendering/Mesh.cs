@@ -6,6 +6,9 @@ public sealed class Mesh(Vertex[] vertices, int[] indices)
     public ReadOnlySpan<Vertex> Vertices => vertices;
 
     public ReadOnlySpan<int> Indices => indices;
+
+    /// <summary>Stand-ins for where the mesh is small on the screen, coarsest first.</summary>
+    public IReadOnlyList<SimplerMesh> Simpler { get; init; } = [];
 }
 
 /// <summary>A mesh corner; its colour multiplies the material's.</summary>

@@ -23,6 +23,8 @@ public static class Stage
 
     internal static List<SceneObject> RootList { get; } = [];
 
+    public static bool HasScene(string name) => _catalog.Find(name) is not null;
+
     /// <summary>Replaces the active scene at the end of the frame. The task faults for an unknown name.</summary>
     public static Task LoadAsync(string name) => Load(_catalog.Find(name), name);
 

@@ -9,11 +9,11 @@ public static class AtomicFile
         var beside = $"{path}.tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows())
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using (var file = new FileStream(beside, options))
+            PrivateFiles.CreateFolder(Path.GetDirectoryName(path)!);
+
+            // What a kill left there is dropped, and a link there is removed itself: the new file is made afresh, never opened.
+            File.Delete(beside);
+            using (var file = PrivateFiles.CreateNew(beside))
             {
                 file.Write(content);
                 file.Flush(flushToDisk: true);

@@ -9,6 +9,9 @@ public sealed class RecordFile<T>(string path)
 {
     private bool _isInTheWay;
 
+    /// <summary>Whether the last <see cref="Load"/> found a damaged file and moved it aside, or tried to.</summary>
+    public bool WasDamaged { get; private set; }
+
     /// <summary>The stored record, or null for a missing, empty or damaged file.</summary>
     public T? Load()
     {
@@ -19,18 +22,20 @@ public sealed class RecordFile<T>(string path)
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
         {
             var aside = Damaged.TrySetAside(path);
-            _isInTheWay = aside is null;
+            (_isInTheWay, WasDamaged) = (aside is null, true);
             Log.Warn($"[Storage] Could not read {path}; it is kept as {aside ?? path}. {exception.Message}");
             return null;
         }
     }
 
-    public void Save(T record)
+    /// <summary>Returns whether the record reached the disk; a failure is one warning.</summary>
+    public bool Save(T record)
     {
         _isInTheWay = _isInTheWay && Damaged.TrySetAside(path) is null;
-        if (_isInTheWay)
-            Log.Warn($"[Storage] Could not write {path}: the unreadable file there cannot be moved.");
-        else
-            AtomicFile.TryWrite(path, Encoding.UTF8.GetBytes(Json.Write(record, indented: true)));
+        if (!_isInTheWay)
+            return AtomicFile.TryWrite(path, Encoding.UTF8.GetBytes(Json.Write(record, indented: true)));
+
+        Log.Warn($"[Storage] Could not write {path}: the unreadable file there cannot be moved.");
+        return false;
     }
 }

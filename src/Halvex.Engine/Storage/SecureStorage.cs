@@ -35,6 +35,9 @@ public sealed class SecureStorage
         try
         {
             AtomicFile.TryWrite(FilePath, Protector.Protect(Encoding.UTF8.GetBytes(Json.Write(_values))));
+
+            // The key ring's files are written by the protection library with the usual modes.
+            PrivateFiles.Tighten(_folder);
         }
         catch (Exception exception) when (IsStorageFailure(exception))
         {
@@ -64,9 +67,7 @@ public sealed class SecureStorage
 
     private IDataProtector OpenKeyRing()
     {
-        var folder = OperatingSystem.IsWindows()
-            ? Directory.CreateDirectory(_folder)
-            : Directory.CreateDirectory(_folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var folder = PrivateFiles.CreateFolder(_folder);
         return DataProtectionProvider.Create(folder, keys =>
         {
             // A fixed name, or moving the game to another folder would lock the secrets away.

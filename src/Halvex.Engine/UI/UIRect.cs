@@ -18,6 +18,15 @@ public sealed class UIRect : Component
     /// <summary>Degrees about the pivot, anticlockwise.</summary>
     public float Angle { get; set; }
 
+    /// <summary>
+    /// Keeps the rectangle whole inside its parent's, however that is sized: one that would leave it is drawn moved in,
+    /// and one larger than it is drawn shrunk to fit. <see cref="AnchoredPosition"/> and the scale keep their values. Unturned rectangles only.
+    /// </summary>
+    public bool StaysInside { get; set; }
+
+    /// <summary>The anchored position at which the rectangle is drawn: <see cref="AnchoredPosition"/>, or where it is moved in to.</summary>
+    public Vector2 PlacedPosition => Parent is { } parent ? Placement(parent).Place - Unplaced(parent.Bounds) : AnchoredPosition;
+
     public UIRect? Parent => Owner.Parent?.Rect;
 
     public Vector2 Size => Parent is { } parent
@@ -46,9 +55,9 @@ public sealed class UIRect : Component
                     : Matrix3x2.Identity;
             }
 
-            var around = parent.Bounds;
-            var matrix = Matrix3x2.CreateScale(Transform.LocalScale.X, Transform.LocalScale.Y) * Matrix3x2.CreateRotation(float.DegreesToRadians(Angle));
-            matrix.Translation = around.Min + around.Size * Vector2.Lerp(AnchorMin, AnchorMax, Pivot) + AnchoredPosition;
+            var (place, scale) = Placement(parent);
+            var matrix = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(float.DegreesToRadians(Angle));
+            matrix.Translation = place;
             return matrix;
         }
     }
@@ -66,4 +75,23 @@ public sealed class UIRect : Component
     }
 
     public bool ContainsScreenPoint(Vector2 screen) => TryScreenToLocal(screen, out var local) && Bounds.Contains(local);
+
+    // The pivot's place in the parent's local space before any pulling in, less the anchored position.
+    private Vector2 Unplaced(Rect around) => around.Min + around.Size * Vector2.Lerp(AnchorMin, AnchorMax, Pivot);
+
+    private (Vector2 Place, Vector2 Scale) Placement(UIRect parent)
+    {
+        var around = parent.Bounds;
+        var place = Unplaced(around) + AnchoredPosition;
+        var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        if (!StaysInside)
+            return (place, scale);
+
+        var size = Size * Vector2.Abs(scale);
+        var fit = MathF.Min(around.Size.X / size.X, around.Size.Y / size.Y);
+        if (fit < 1)
+            (scale, size) = (scale * fit, size * fit);
+        var min = place - Pivot * size;
+        return (place + Vector2.Clamp(min, around.Min, Vector2.Max(around.Min, around.Max - size)) - min, scale);
+    }
 }

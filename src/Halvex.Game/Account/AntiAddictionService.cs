@@ -3,6 +3,9 @@ namespace Halvex;
 /// <summary>Turns the platform's compliance callback into one awaitable verdict.</summary>
 public sealed class AntiAddictionService : IAntiAddictionService
 {
+    // The platform answers at once when it can; a check still open after this would hold the start for good.
+    private const double TimeLimitSeconds = 15;
+
     private TaskCompletionSource<AntiAddictionResult>? _pendingTcs;
     private bool _callbackRegistered;
 
@@ -16,20 +19,28 @@ public sealed class AntiAddictionService : IAntiAddictionService
         Log.Info("[AntiAddiction] 回调已注册");
     }
 
-    /// <summary>An earlier check that is still open ends as an error, so that nobody waits for ever.</summary>
+    /// <summary>An earlier check that is still open ends as an error, and so does one that gets no answer in time: nobody waits for ever.</summary>
     public Task<AntiAddictionResult> CheckAsync(string? unionId)
     {
         _pendingTcs?.TrySetResult(AntiAddictionResult.Error);
-        _pendingTcs = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        var pending = _pendingTcs = new(TaskCreationOptions.RunContinuationsAsynchronously);
         Log.Info($"[AntiAddiction] 开始防沉迷检查, unionId={unionId}");
         PelkoCompliance.Startup(unionId);
-        return _pendingTcs.Task;
+        GiveUpLaterAsync(pending).Forget();
+        return pending.Task;
     }
 
     public void Cleanup()
     {
         PelkoCompliance.Exit();
         Log.Info("[AntiAddiction] 已清理防沉迷会话");
+    }
+
+    private static async Task GiveUpLaterAsync(TaskCompletionSource<AntiAddictionResult> pending)
+    {
+        await Clock.Delay(TimeLimitSeconds);
+        if (pending.TrySetResult(AntiAddictionResult.Error))
+            Log.Warn($"[AntiAddiction] 防沉迷检查 {TimeLimitSeconds} 秒内没有回应，按出错处理");
     }
 
     private void OnComplianceCallback(int code, string message)

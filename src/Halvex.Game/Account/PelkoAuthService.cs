@@ -18,6 +18,7 @@ public class PelkoAuthService : IAuthService
     public PelkoAuthService(PelkoConfig? config)
     {
         _config = config;
+        Secrets.Register(config?.clientToken);
         _baseUrl = ApiRequestExecutor.NormalizeBaseUrl(config?.ServerUrl, PelkoConfig.DevelopmentEndpoint);
         if (config is null)
             Log.Warn("[Pelko] PelkoConfig 为空，跳过 SDK 初始化");
@@ -28,7 +29,15 @@ public class PelkoAuthService : IAuthService
     /// <summary>Null while the compliance module is off or the SDK is not initialised.</summary>
     public IAntiAddictionService? AntiAddiction { get; set; }
 
-    public string? GameToken { get; private set; }
+    public string? GameToken
+    {
+        get;
+        private set
+        {
+            Secrets.Register(value);
+            field = value;
+        }
+    }
 
     public string? AccessToken => _currentAccount?.accessToken?.kid;
 
@@ -54,7 +63,7 @@ public class PelkoAuthService : IAuthService
             (GameToken, _expiredAt) = (StoredGameToken.Token, StoredGameToken.ExpiredAt);
             if (GameToken.Length > 0 && Clock.UtcNow.ToUnixTimeSeconds() < _expiredAt)
             {
-                _currentAccount = await PelkoLogin.Instance.GetCurrentVekkAccount();
+                _currentAccount = Known(await PelkoLogin.Instance.GetCurrentVekkAccount());
                 if (_currentAccount is not null)
                 {
                     Log.Info($"[Pelko] 自动登录成功，用户: {_currentAccount.name}");
@@ -62,7 +71,7 @@ public class PelkoAuthService : IAuthService
                 }
             }
 
-            _currentAccount = await PelkoLogin.Instance.GetCurrentVekkAccount();
+            _currentAccount = Known(await PelkoLogin.Instance.GetCurrentVekkAccount());
             return await LoginToBackendAsync(_currentAccount);
         }
         catch (Exception exception)
@@ -82,7 +91,7 @@ public class PelkoAuthService : IAuthService
 
         try
         {
-            _currentAccount = await PelkoLogin.Instance.LoginWithScopes(["public_profile"])
+            _currentAccount = Known(await PelkoLogin.Instance.LoginWithScopes(["public_profile"]))
                 ?? throw new InvalidOperationException("The platform answered without an account.");
             Log.Info($"[Pelko] 登录成功，用户: {_currentAccount.name}");
 
@@ -178,6 +187,13 @@ public class PelkoAuthService : IAuthService
         StoredGameToken.Save(token, _expiredAt);
         Log.Info("[Pelko] 后端登录成功");
         return true;
+    }
+
+    /// <summary>The account's key signs requests, so no line may show it.</summary>
+    private static PelkoAccount? Known(PelkoAccount? account)
+    {
+        Secrets.Register(account?.accessToken?.macKey);
+        return account;
     }
 
     private void DropGameToken()

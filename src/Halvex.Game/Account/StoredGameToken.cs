@@ -6,7 +6,15 @@ namespace Halvex;
 internal static class StoredGameToken
 {
     /// <summary>Empty when there is none.</summary>
-    public static string Token => Read(PelkoAuthService.GameTokenKey) ?? "";
+    public static string Token
+    {
+        get
+        {
+            var token = Read(PelkoAuthService.GameTokenKey) ?? "";
+            Secrets.Register(token);
+            return token;
+        }
+    }
 
     /// <summary>In unix seconds; 0 when there is none or it is not a number.</summary>
     public static long ExpiredAt => long.TryParse(Read(PelkoAuthService.ExpiredAtKey), CultureInfo.InvariantCulture, out var seconds) ? seconds : 0;

@@ -34,6 +34,9 @@ public sealed class AppRoot : Component
 
     public PersistentWebViewHolder? WebViewHolder { get; private set; }
 
+    /// <summary>Outlives the match whose result it carries.</summary>
+    public MatchResultUploads ResultUploads { get; } = new();
+
     public PlayerProfile? CurrentPlayer { get; private set; }
 
     /// <summary>The address of the remote home page, if there is one.</summary>
@@ -82,6 +85,8 @@ public sealed class AppRoot : Component
 
     protected override void OnDestroy()
     {
+        // A change that waits for its write would be lost with the game.
+        (AppSettingStore as ISettingsFile)?.Flush();
         WebViewHolder?.Destroy();
         GameSceneSwitchService?.Destroy();
         if (Current == this)

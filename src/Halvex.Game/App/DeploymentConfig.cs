@@ -24,9 +24,19 @@ public sealed record DeploymentConfig
 
     public string FilingNumber { get; init; } = "";
 
-    /// <exception cref="JsonException">The text is not a JSON object of this shape.</exception>
-    public static DeploymentConfig Parse(string json) =>
-        JsonSerializer.Deserialize<DeploymentConfig>(json, _format) ?? throw new JsonException("The file holds null instead of an object.");
+    /// <exception cref="JsonException">The text is not a JSON object of this shape, or its server address is not one the game can call.</exception>
+    public static DeploymentConfig Parse(string json)
+    {
+        var config = JsonSerializer.Deserialize<DeploymentConfig>(json, _format) ?? throw new JsonException("The file holds null instead of an object.");
+
+        // Met only at sign-in, a bad address would reach the player as a message they cannot act on.
+        if (config.Pelko?.releaseServerUrl is { } url && !string.IsNullOrWhiteSpace(url) && !IsWebAddress(url.Trim()))
+            throw new JsonException($"pelko.releaseServerUrl '{url}' is not an http or https address.");
+        return config;
+    }
+
+    private static bool IsWebAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 
     /// <summary>How the platform that is served on this computer answers.</summary>
     public sealed record LocalPlatformConfig(int ComplianceCode = 500);

@@ -6,6 +6,9 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
 {
     private const string Navigation = "navigation";
 
+    // Past this a player would rather play without a match id than look at a card that says it is starting.
+    private const double MatchIdWaitSeconds = 5;
+
     private readonly IMatchSessionApiService _matchSessionService = matchSessionService ?? throw new ArgumentNullException(nameof(matchSessionService));
     private string _lastSceneName = "";
     private GameMode? _currentGameMode;
@@ -27,11 +30,30 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
         await Stage.LoadAsync(homeSceneName);
     }
 
+    /// <summary>Never faults: the page that asked must always hear back, or its card stays busy.</summary>
     public async Task<EnterGameModeResult> EnterGameMode(GameMode gameMode)
+    {
+        try
+        {
+            return await EnterAsync(gameMode);
+        }
+        catch (Exception exception)
+        {
+            Log.Fault(exception);
+            return Refused($"exception: {exception.Message}");
+        }
+    }
+
+    private async Task<EnterGameModeResult> EnterAsync(GameMode gameMode)
     {
         var gameSceneName = GetGameSceneName(gameMode);
         if (gameSceneName.Length == 0)
             return Refused("不支持的游戏模式");
+        if (!Stage.HasScene(gameSceneName))
+        {
+            Log.Error($"GetGameSceneName: 模式 {gameMode} 的 scene '{gameSceneName}' 不存在");
+            return Refused("不支持的游戏模式");
+        }
 
         var askedFrom = Stage.ActiveScene;
         var matchId = await TryCreateMatchIdAsync();
@@ -104,10 +126,22 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
     private static Dictionary<string, string> BreadcrumbData(GameMode mode, string? matchId) =>
         new() { ["gameMode"] = $"{mode}", ["matchId"] = matchId ?? "" };
 
-    /// <summary>Null when the backend issued none.</summary>
+    /// <summary>Null when the backend issued none in time; an answer that comes later is dropped.</summary>
     private async Task<string?> TryCreateMatchIdAsync()
     {
-        var result = await _matchSessionService.CreateMatchIdAsync();
+        var request = _matchSessionService.CreateMatchIdAsync();
+
+        // Looked at each frame, on the main thread: a race of tasks would resume wherever the winner completed.
+        for (var giveUpAt = Clock.Realtime + MatchIdWaitSeconds; !request.IsCompleted && Clock.Realtime < giveUpAt;)
+            await Clock.Yield();
+        if (!request.IsCompleted)
+        {
+            request.Forget();
+            Log.Warn($"CreateMatchId failed, message=no answer within {MatchIdWaitSeconds} s");
+            return null;
+        }
+
+        var result = await request;
         if (!result.IsSuccess || string.IsNullOrWhiteSpace(result.MatchId))
             Log.Warn($"CreateMatchId failed, message={result.Message}");
         return result.IsSuccess ? result.MatchId : null;

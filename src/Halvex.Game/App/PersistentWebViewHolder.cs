@@ -7,6 +7,7 @@ public sealed class PersistentWebViewHolder
 
     private readonly string _homeSceneName;
     private string? _loadedUrl;
+    private string? _fallbackUrl;
 
     public PersistentWebViewHolder(string homeSceneName)
     {
@@ -26,7 +27,8 @@ public sealed class PersistentWebViewHolder
     /// <summary>An address fit for the log: its query can carry the player's game token.</summary>
     public static string WithoutQuery(string url) => url.Split('?', 2)[0];
 
-    public void EnsureLoaded(string url)
+    /// <summary>Loads a page unless it is loaded already. Should it fail (no answer, an error status, a crash), the fallback takes its place until the next load.</summary>
+    public void EnsureLoaded(string url, string? fallbackUrl = null)
     {
         if (!InAppWebView.IsSupported)
         {
@@ -38,7 +40,7 @@ public sealed class PersistentWebViewHolder
         if (url == _loadedUrl && IsPageReady)
             return;
 
-        (_loadedUrl, IsPageReady) = (url, false);
+        (_loadedUrl, _fallbackUrl, IsPageReady) = (url, fallbackUrl == url ? null : fallbackUrl, false);
         Log.Info($"{Tag} Loading URL: {WithoutQuery(url)}");
         webView.Load(url);
     }
@@ -85,8 +87,18 @@ public sealed class PersistentWebViewHolder
 
     private void HandleMessageReceived(InAppWebView webView, PageMessage message) => MessageReceived?.Invoke(webView, message);
 
+    private static bool HasFailed(int statusCode) => statusCode is 0 or >= 400;
+
     private void HandlePageFinished(InAppWebView webView, int statusCode, string url)
     {
+        if (HasFailed(statusCode) && _fallbackUrl is { } fallback)
+        {
+            _fallbackUrl = null;
+            Log.Warn($"{Tag} 主页无法加载 (statusCode={statusCode}, url={WithoutQuery(url)})，改用本地打包页面: {fallback}");
+            webView.Load(fallback);
+            return;
+        }
+
         IsPageReady = true;
         Log.Info($"{Tag} 页面加载完成: statusCode={statusCode}, url={WithoutQuery(url)}");
         if (IsInHomeScene())

@@ -20,13 +20,16 @@ internal sealed class ApiCall<TEnvelope, TResult>(string url, string body)
     /// <summary>What is logged and what is returned when the last attempt throws, given the start of the log line.</summary>
     public required Func<string, Exception, (string Logged, string Message)> DescribeLastException { get; init; }
 
+    /// <summary>How long one attempt may wait for its answer.</summary>
+    public double TimeLimitSeconds { get; init; } = NetworkHelper.DefaultTimeLimitSeconds;
+
     public async Task<TResult> RunAsync()
     {
         for (var attempt = 1; ; attempt++)
         {
             try
             {
-                var response = (await NetworkHelper.SendAsync(NetworkHelper.CreateAuthorizedRequest(url, "POST", body))).Response;
+                var response = (await NetworkHelper.SendAsync(NetworkHelper.CreateAuthorizedRequest(url, "POST", body, TimeLimitSeconds))).Response;
                 if (response.IsSuccess)
                     return Read(response, attempt);
 

@@ -11,6 +11,9 @@ public sealed class MatchDataApiService : IMatchDataUploadService
     private const float MinHitRate = 0;
     private const float MaxHitRate = 1;
 
+    // Nothing waits for an upload, and a slow server that is cut off would only get the same result again.
+    private const double UploadTimeLimitSeconds = 30;
+
     private readonly string _baseUrl;
     private readonly IAnalyticsService? _analytics;
 
@@ -28,6 +31,7 @@ public sealed class MatchDataApiService : IMatchDataUploadService
         return new ApiCall<MatchUploadApiEnvelope, MatchUploadResult>(_baseUrl + UploadMatchDataPath, BuildRequestJson(match))
         {
             Subject = "[MatchDataApiService] 上报",
+            TimeLimitSeconds = UploadTimeLimitSeconds,
             Accepted = reply =>
             {
                 Log.Info($"[MatchDataApiService] 上报成功，attempt={reply.Attempt}。");

@@ -5,14 +5,22 @@ public static class NetworkHelper
 {
     public const string GameTokenKey = PelkoAuthService.GameTokenKey;
 
+    /// <summary>Long enough for a slow server, short enough that a silent one does not hold a player.</summary>
+    public const double DefaultTimeLimitSeconds = 10;
+
     internal static (string, string) ContentTypeHeader => ("Content-Type", "application/json");
 
     internal static (string, string) UserAgentHeader =>
         ("User-Agent", "Mozilla/5.0 (Windows NT 10.0; Win64; x64) AppleWebKit/537.36 (KHTML, like Gecko) Chrome/91.0.4472.124 Safari/537.36");
 
-    public static HttpRequest CreateAuthorizedRequest(string url, string method, string? jsonBody = null)
+    public static HttpRequest CreateAuthorizedRequest(string url, string method, string? jsonBody = null, double timeLimitSeconds = DefaultTimeLimitSeconds)
     {
-        var request = new HttpRequest(method, url) { Body = jsonBody, Headers = { ContentTypeHeader, UserAgentHeader } };
+        var request = new HttpRequest(method, url)
+        {
+            Body = jsonBody,
+            TimeLimitSeconds = timeLimitSeconds,
+            Headers = { ContentTypeHeader, UserAgentHeader },
+        };
 
         // The backend expects the token bare, with no scheme word.
         if (StoredGameToken.Token is { Length: > 0 } token)

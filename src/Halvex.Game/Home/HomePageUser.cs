@@ -17,13 +17,13 @@ public sealed class HomePageUser(PlayerProfile? player, string? gameToken, strin
 
     public static HomePageUser Of(AppRoot root) => new(root.CurrentPlayer, (root.AuthService as PelkoAuthService)?.GameToken, root.ServerUrl);
 
-    /// <summary>A page's own text, fit for the log: a page may send its address or the game token back, escaped any number of times.</summary>
+    /// <summary>A page's own text, fit for the log: a page may send its address back, escaped any number of times. The log withholds the token itself.</summary>
     public string Censor(string pageText)
     {
         for (string text = pageText, before = ""; text != before; (before, text) = (text, Uri.UnescapeDataString(text)))
         {
-            if (text.Contains("openid=", StringComparison.Ordinal) || (gameToken is { Length: > 0 } && text.Contains(gameToken, StringComparison.Ordinal)))
-                return "(withheld)";
+            if (text.Contains("openid=", StringComparison.Ordinal))
+                return Secrets.Mark;
         }
 
         return pageText;

@@ -52,7 +52,7 @@ public sealed class HomeWebViewLoader : Component
         if (holder.IsPageReady)
             BringPageUpToDate();
         else
-            holder.EnsureLoaded(url);
+            holder.EnsureLoaded(url, fallbackUrl: Content.UrlOf(PackagedPage));
     }
 
     protected override void OnDestroy()

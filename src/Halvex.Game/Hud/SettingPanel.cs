@@ -19,6 +19,10 @@ public sealed class SettingPanel : Component
     public Button? ConfirmButton { get; init; }
     public Button? CancelButton { get; init; }
 
+    /// <summary>The line beneath the pages; the unsaved one takes its place while the settings file cannot be written.</summary>
+    public SceneObject? Note { get; init; }
+    public SceneObject? UnsavedNote { get; init; }
+
     public SceneObject? SensitivityPageRoot { get; init; }
     public SceneObject? GyroscopePageRoot { get; init; }
     public SceneObject? VolumePageRoot { get; init; }
@@ -78,6 +82,7 @@ public sealed class SettingPanel : Component
             TryInitializeSettingControls();
         foreach (var setting in _pending)
             setting.Load();
+        ShowUnsaved((_store as ISettingsFile)?.CannotSave ?? false);
     }
 
     private static void CorrectStep(ref float step, string warning)
@@ -157,10 +162,22 @@ public sealed class SettingPanel : Component
         KeyMappingPageRoot?.SetActive(index == 3);
     }
 
+    /// <summary>A confirm that could not be saved keeps the panel open once, to say so; the settings hold for this game.</summary>
     private void OnConfirmClicked()
     {
         ApplyPendingToStore();
-        Close();
+        var file = _store as ISettingsFile;
+        file?.Flush();
+        if (file is { CannotSave: true } && UnsavedNote is { ActiveSelf: false })
+            ShowUnsaved(true);
+        else
+            Close();
+    }
+
+    private void ShowUnsaved(bool cannotSave)
+    {
+        Note?.SetActive(!cannotSave);
+        UnsavedNote?.SetActive(cannotSave);
     }
 
     private void ApplyPendingToStore()

@@ -8,7 +8,7 @@ internal sealed class RectDrag
     public void Begin(UIRect rect, UIRect parent, PointerEvent e)
     {
         if (parent.TryScreenToLocal(e.Position, out var pointer))
-            _dragOffset = rect.AnchoredPosition - pointer;
+            _dragOffset = rect.PlacedPosition - pointer;
     }
 
     public void Follow(UIRect rect, UIRect parent, PointerEvent e)

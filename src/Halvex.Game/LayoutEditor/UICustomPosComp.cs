@@ -62,7 +62,12 @@ public sealed class UICustomPosComp : Component, IPressHandler, IDragHandler
         ReportPosition();
     }
 
-    public void OnEndDrag(PointerEvent e) => ReportPosition();
+    public void OnEndDrag(PointerEvent e)
+    {
+        // What is saved is where the element is seen, not where the pointer left it beyond the edge.
+        TargetRect?.AnchoredPosition = TargetRect.PlacedPosition;
+        ReportPosition();
+    }
 
     protected override void OnCreate() => _canvasGroup = TargetRect?.Owner.GetOrAdd<CanvasGroup>();
 

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Halvex;
 
 /// <summary>Reads a mode's level configuration from the built-in resources.</summary>
@@ -20,7 +22,17 @@ public static class LevelConfigLoader
         var text = LoadRawJson(mode);
         if (string.IsNullOrEmpty(text))
             return "";
-        var scene = Json.Read<SceneField>(text).scene ?? "";
+        string scene;
+        try
+        {
+            scene = LevelConfigFields.Read<SceneField>(text).scene ?? "";
+        }
+        catch (JsonException exception)
+        {
+            Log.Warn($"LevelConfigLoader: 模式 {mode} 的 config.json 无法读取：{exception.Message}");
+            return "";
+        }
+
         if (scene.Length == 0)
             Log.Warn($"LevelConfigLoader: 模式 {mode} 的 config.json 缺少 scene 字段");
         return scene;

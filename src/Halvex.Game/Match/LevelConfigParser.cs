@@ -8,13 +8,13 @@ public static class LevelConfigParser
 
     public static RuntimeHeader ParseRuntimeHeader(string configJson)
     {
-        var raw = Json.Read<RawRuntimeFields>(configJson);
+        var raw = LevelConfigFields.Read<RawRuntimeFields>(configJson);
         return new RuntimeHeader(raw.hurtMode ?? "", raw.aimCheckInterval, raw.weapon ?? "", raw.showCrosshair);
     }
 
     public static FlashResult ParseFlashConfig(string configJson)
     {
-        var raw = Json.Read<RawFlashFields>(configJson);
+        var raw = LevelConfigFields.Read<RawFlashFields>(configJson);
         return new FlashResult(raw.flashScript ?? "", new FlashRegistry.Config(
             raw.flashWarningTime > 0 ? raw.flashWarningTime : DefaultWarningTime,
             raw.flashBlindDuration > 0 ? raw.flashBlindDuration : DefaultBlindDuration,

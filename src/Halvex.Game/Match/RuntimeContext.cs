@@ -7,6 +7,7 @@ public sealed class RuntimeContext : Component
     private DeviceManager? _deviceMng;
     private PlayerViewModelManager? _playerViewModelMng;
     private int _logicFrameId;
+    private bool _isReleased;
 
     /// <summary>Null outside a match, and until every part of the match is built.</summary>
     public static RuntimeContext? Current { get; private set; }
@@ -23,6 +24,9 @@ public sealed class RuntimeContext : Component
     public FlashBlindRenderer? FlashBlindRenderer { get; init; }
     public Template? FlashGrenadePrefab { get; init; }
     public UIRoot? UIRoot { get; init; }
+
+    /// <summary>Shown in place of the HUD when the level cannot be built or cannot go on.</summary>
+    public SceneObject? LevelFailedNotice { get; init; }
 
     public PlayerInputRelay InputRelay { get; } = new();
     public GameEventBus EventBus { get; } = new();
@@ -62,14 +66,34 @@ public sealed class RuntimeContext : Component
         {
             BuildParts();
         }
-        catch
+        catch (Exception exception)
         {
-            // A HUD without a match would offer dead buttons, and bury this error under its own.
-            UIRoot?.Owner.SetActive(false);
-            throw;
+            Platform.CrashReporter.CaptureException(exception);
+            FailLevel(exception is LuaScriptException ? exception.Message : $"{exception.GetType().Name}: {exception.Message}");
+            return;
         }
 
         Current = this;
+    }
+
+    /// <summary>Stops what was built of the match and offers the way home, for a level that cannot be built or cannot go on.</summary>
+    private void FailLevel(string problem)
+    {
+        // Lua's first line names the file and the line; the traceback below it only repeats the host's own calls.
+        Log.Error($"[RuntimeContext] 关卡无法加载：{problem.Split('\n')[0]}");
+        InputMng?.SetConfig(InputManager.InputConfig.Default);
+        ReleaseParts(isComplete: IsLive);
+
+        // Nothing of the match goes on, and nothing that looks for it is left to complain: only the notice stays.
+        foreach (var root in Stage.Roots.ToList())
+        {
+            if (!root.SurvivesSceneLoads && root != Owner && LevelFailedNotice?.IsInside(root) != true)
+                root.SetActive(false);
+        }
+
+        LevelFailedNotice.OrWarn("RuntimeContext: 未绑定关卡失败提示。")?.SetActive(true);
+        if (IsLive)
+            Current = null;
     }
 
     protected override void OnFixedUpdate()
@@ -91,6 +115,8 @@ public sealed class RuntimeContext : Component
         IndicatorBoardComp.OrWarn("IndicatorBoard is null")?.TickRender(Clock.FrameCount, (float)Clock.Time);
         RenderCompScheduler.OrWarn("RenderCompScheduler is null")?.TickRender(Clock.DeltaTime);
         LuaRuntime.OrWarn("LuaRuntime is null")?.Tick();
+        if (LuaRuntime is { IsStopped: true })
+            FailLevel(LuaRuntime.StopReason);
     }
 
     protected override void OnLateUpdate()
@@ -101,19 +127,29 @@ public sealed class RuntimeContext : Component
 
     protected override void OnDestroy()
     {
-        _worldStateMachine.OrError("WorldStateMachine is null")?.Destroy();
+        // A failed level has released its parts already, and said so.
+        if (_isReleased)
+            return;
+        ReleaseParts(isComplete: true);
+        if (IsLive)
+            Current = null;
+    }
+
+    /// <summary>A match that was never complete lacks parts without a fault, and is not reported for it.</summary>
+    private void ReleaseParts(bool isComplete)
+    {
+        _isReleased = true;
+        (isComplete ? _worldStateMachine.OrError("WorldStateMachine is null") : _worldStateMachine)?.Destroy();
         _worldStateMachine = null;
-        RenderCompScheduler.OrError("RenderCompScheduler is null")?.Destroy();
+        (isComplete ? RenderCompScheduler.OrError("RenderCompScheduler is null") : RenderCompScheduler)?.Destroy();
         RenderCompScheduler = null;
-        _deviceMng.OrError("DeviceManager is null")?.Destroy();
+        (isComplete ? _deviceMng.OrError("DeviceManager is null") : _deviceMng)?.Destroy();
         _deviceMng = null;
         _playerViewModelMng?.Destroy();
         _playerViewModelMng = null;
         LuaRuntime?.Destroy();
         LuaRuntime = null;
-        InputRootComp.OrWarn("InputRoot is null")?.DeInitialize();
-        if (IsLive)
-            Current = null;
+        (isComplete ? InputRootComp.OrWarn("InputRoot is null") : InputRootComp)?.DeInitialize();
     }
 
     private void BuildParts()
@@ -183,7 +219,7 @@ public sealed class RuntimeContext : Component
 
     private void ApplyPlayerPosition()
     {
-        if (Json.Read<PlayerPositionField>(LevelConfigLoader.LoadRawJson(CurrentGameMode)).playerPosition is [var x, var y, var z, ..])
+        if (LevelConfigFields.Read<PlayerPositionField>(LevelConfigLoader.LoadRawJson(CurrentGameMode)).playerPosition is [var x, var y, var z, ..])
             PlayerRoot.OrWarn("ApplyPlayerPosition: _playerRoot 未绑定，跳过玩家位置设置。")?.Position = new Vector3(x, y, z);
     }
 

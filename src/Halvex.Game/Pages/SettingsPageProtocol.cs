@@ -10,6 +10,9 @@ public sealed class SettingsPageProtocol(IReadOnlyList<Setting> keys, Action<str
     public const string PathWebviewReady = "webviewReady";
     public const string PathOpenConfigPanel = "openConfigPanel";
 
+    public const string UnsavedNotice = "设置无法保存，仅本次游戏有效 · Not saved: these settings last until you quit";
+    public const string ResetNotice = "设置文件已损坏，已恢复默认设置 · The settings file was damaged, so the defaults are back";
+
     private Action? _unbind;
 
     public static IReadOnlyList<Setting> HomePageKeys { get; } = [.. SettingTable.All.Except([SettingTable.EndlessModeEnabled])];
@@ -20,9 +23,20 @@ public sealed class SettingsPageProtocol(IReadOnlyList<Setting> keys, Action<str
     public static (string Key, string Value)? UpdateIn(PageMessage message) =>
         message.Args.TryGetValue("key", out var key) && message.Args.TryGetValue("value", out var value) ? (key, value) : null;
 
-    /// <summary>Echoes every later change to the page, whoever makes it.</summary>
+    /// <summary>Echoes every later change to the page, whoever makes it, and tells it of every write that fails.</summary>
     public void BindStore(IAppSettingStore store)
     {
+        if (store is ISettingsFile file)
+        {
+            Action<bool> written = saved =>
+            {
+                if (!saved)
+                    Notify(UnsavedNotice);
+            };
+            file.Written += written;
+            _unbind += () => file.Written -= written;
+        }
+
         foreach (var key in keys)
         {
             if (key is Setting<float> number)
@@ -38,10 +52,14 @@ public sealed class SettingsPageProtocol(IReadOnlyList<Setting> keys, Action<str
         _unbind = null;
     }
 
+    /// <summary>Also says, once, that a damaged file gave the defaults, and while the file cannot be written, that it cannot.</summary>
     public void SyncAllToWebView(IAppSettingStore? store)
     {
-        if (store is not null)
-            evaluate($"if(window.onNativeSettingsLoaded) window.onNativeSettingsLoaded({GetSettingsJson(store)});");
+        if (store is null)
+            return;
+        evaluate($"if(window.onNativeSettingsLoaded) window.onNativeSettingsLoaded({GetSettingsJson(store)});");
+        if (store is ISettingsFile file && (file.CannotSave || file.TakeResetNotice()))
+            Notify(file.CannotSave ? UnsavedNotice : ResetNotice);
     }
 
     /// <summary>Returns whether the key is one of the page's. A value that does not parse changes nothing.</summary>
@@ -54,6 +72,9 @@ public sealed class SettingsPageProtocol(IReadOnlyList<Setting> keys, Action<str
             toggle.Set(store, isOn);
         return setting is not null;
     }
+
+    // The notices are fixed texts without quotes or backslashes.
+    private void Notify(string text) => evaluate($"if(window.onNativeSettingsNotice) window.onNativeSettingsNotice('{text}');");
 
     private static string ValueTextOf(Setting key, IAppSettingStore store) =>
         key is Setting<float> number ? PageValueText.Of(number.Get(store)) : PageValueText.Of(((Setting<bool>)key).Get(store));

@@ -28,9 +28,6 @@ public sealed class ReactionTimePanel : Component, IPressHandler
     /// <summary>How many of the rounds are done.</summary>
     public Label? ProgressText { get; init; }
 
-    /// <summary>Shown on the finished screen while the backend is awaited.</summary>
-    public SceneObject? UploadingNotice { get; init; }
-
     public Button? ExitButton { get; init; }
 
     private double SecondsInState => Clock.Realtime - _stateEnteredRealtime;
@@ -160,19 +157,14 @@ public sealed class ReactionTimePanel : Component, IPressHandler
         }
     }
 
-    // A finished run is not thrown away by leaving; a second click does not wait for a slow backend.
+    // A finished run is not thrown away by leaving.
     private void OnExitClicked() => (CanHandIn ? HandInAndLeaveAsync() : LeaveAsync()).Forget();
 
-    private async Task HandInAndLeaveAsync()
+    // The application carries the upload on, so that a slow backend never holds the player here.
+    private Task HandInAndLeaveAsync()
     {
         _isHandedIn = true;
-        UploadingNotice?.SetActive(true);
-        await ReactionTimeUpload.SendAsync(ToMilliseconds(_finalAverageSeconds), _matchStartTimeUtc);
-
-        // The player may have left meanwhile, and be in another mode by now.
-        if (IsDestroyed)
-            return;
-        UploadingNotice?.SetActive(false);
-        await LeaveAsync();
+        ReactionTimeUpload.Start(ToMilliseconds(_finalAverageSeconds), _matchStartTimeUtc);
+        return LeaveAsync();
     }
 }

@@ -1,9 +1,9 @@
 namespace Halvex;
 
-/// <summary>Sends the mean of a finished reaction-time test to the backend. A failure is only logged.</summary>
+/// <summary>Hands the mean of a finished reaction-time test to the background uploads. A failure is only logged.</summary>
 internal static class ReactionTimeUpload
 {
-    public static async Task SendAsync(int meanMilliseconds, DateTimeOffset startTimeUtc)
+    public static void Start(int meanMilliseconds, DateTimeOffset startTimeUtc)
     {
         if (RuntimeContextRT.Current is not { ApiServices.MatchDataService: { } service } root)
         {
@@ -17,14 +17,19 @@ internal static class ReactionTimeUpload
             return;
         }
 
-        var result = await service.UploadMatchDataAsync(new MatchUploadInput
+        var input = new MatchUploadInput
         {
             MatchId = root.CurrentMatchId,
             GameMode = root.CurrentGameMode,
             AvgReactionDelayMs = meanMilliseconds,
             StartTimeUtc = startTimeUtc,
             EndTimeUtc = Clock.UtcNow,
-        });
+        };
+        (AppRoot.Current?.ResultUploads ?? new MatchResultUploads()).Start(service, input, Report);
+    }
+
+    private static void Report(MatchUploadInput input, MatchUploadResult result)
+    {
         if (result.IsSuccess)
             Log.Info($"ReactionTimePanel: 对局数据上报成功。status={result.StatusCode}, message={result.Message}");
         else

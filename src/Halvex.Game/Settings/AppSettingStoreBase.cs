@@ -89,6 +89,9 @@ public abstract class AppSettingStoreBase : IAppSettingStore
         SaveToDisk(_setting);
     }
 
+    /// <summary>The live record, for the store that writes it.</summary>
+    protected AppSetting Record => _setting;
+
     protected abstract void SaveToDisk(AppSetting setting);
 
     // JSON has no NaN or infinity: one such entry would make every later save fail.

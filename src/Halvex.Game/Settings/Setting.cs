@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Halvex;
 
 /// <summary>One row of the <see cref="SettingTable"/>; its name is at once the getter's name and the key in files and pages.</summary>
@@ -8,18 +6,19 @@ public abstract class Setting(string name)
     public string Name => name;
 }
 
-/// <summary>Reaches a setting's getter, setter and change event on any store; the three are named after the setting.</summary>
-public sealed class Setting<T>(string name) : Setting(name)
+/// <summary>Reaches a setting's getter, setter and change event on any store, through accessors that the compiler checks.</summary>
+public sealed class Setting<T>(
+    string name,
+    Func<IAppSettingStore, T> get,
+    Action<IAppSettingStore, T> set,
+    Action<IAppSettingStore, Action<T>> subscribe,
+    Action<IAppSettingStore, Action<T>> unsubscribe) : Setting(name)
 {
-    private readonly PropertyInfo _getter = typeof(IAppSettingStore).GetProperty(name)!;
-    private readonly MethodInfo _setter = typeof(IAppSettingStore).GetMethod($"Set{name}")!;
-    private readonly EventInfo _changed = typeof(IAppSettingStore).GetEvent($"On{name}Changed")!;
+    public T Get(IAppSettingStore store) => get(store);
 
-    public T Get(IAppSettingStore store) => (T)_getter.GetValue(store)!;
+    public void Set(IAppSettingStore store, T value) => set(store, value);
 
-    public void Set(IAppSettingStore store, T value) => _setter.CreateDelegate<Action<T>>(store)(value);
+    public void Subscribe(IAppSettingStore store, Action<T> handler) => subscribe(store, handler);
 
-    public void Subscribe(IAppSettingStore store, Action<T> handler) => _changed.AddEventHandler(store, handler);
-
-    public void Unsubscribe(IAppSettingStore store, Action<T> handler) => _changed.RemoveEventHandler(store, handler);
+    public void Unsubscribe(IAppSettingStore store, Action<T> handler) => unsubscribe(store, handler);
 }

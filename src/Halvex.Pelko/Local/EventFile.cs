@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Halvex.Pelko;
@@ -14,8 +15,9 @@ public static class EventFile
         var time = Clock.UtcNow.ToUnixTimeMilliseconds();
         var line = Json.Write(new { time, name, user, channel, properties = JsonElement.Parse(properties) });
 
-        Directory.CreateDirectory(Platform.Host.DataFolder);
-        File.AppendAllText(path, $"{line}\n");
+        PrivateFiles.CreateFolder(Platform.Host.DataFolder);
+        using (var file = PrivateFiles.OpenAppend(path))
+            file.Write(Encoding.UTF8.GetBytes($"{line}\n"));
         if (new FileInfo(path).Length <= MaxBytes)
             return;
 

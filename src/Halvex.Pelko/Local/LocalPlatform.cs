@@ -17,6 +17,9 @@ public sealed class LocalPlatform
     /// <summary>The result code of every compliance check; 500 lets the player in.</summary>
     public int ComplianceCode { get; set; } = 500;
 
+    /// <summary>False leaves every compliance check without an answer, as a platform that has hung would.</summary>
+    public bool AnswersCompliance { get; set; } = true;
+
     internal Action<int, string>? ComplianceCallbacks { get; set; }
 
     internal string? EventUser { get; set; }

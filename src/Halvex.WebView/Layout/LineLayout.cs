@@ -52,7 +52,7 @@ internal sealed class LineLayout(BoxLayout layout, TextCache text, Box box, floa
             (run, runWidth, _x) = (before + run, last.Size.Width + runWidth, last.Offset.X);
         }
 
-        Append(new Box(source.Element, style) { Text = run, Size = new SKSize(runWidth, style.LineHeight.OrZero(style.FontSize)) });
+        Append(new Box(source.Element, style) { Text = run, Size = new SKSize(runWidth, style.LineHeight.IsAuto ? style.Font.NormalLineHeight : style.LineHeight.OrZero(style.FontSize)) });
         if (isBreak)
             EndLine();
     }

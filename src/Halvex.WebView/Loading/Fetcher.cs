@@ -9,11 +9,12 @@ internal static class Fetcher
     private const int MostRedirects = 10;
 
     public static Task<Response> FetchAsync(string url, Visit visit) => Uri.TryCreate(url, UriKind.Absolute, out var address)
-        ? FetchAsync(address, visit)
+        ? FetchAsync(address, visit, visit.Loading)
         : Task.FromResult(new Response(new Uri("about:blank"), 0, [], "the address is not valid"));
 
-    public static Task<Response> FetchAsync(Uri address, Visit visit) =>
-        AccessRules.IsRemote(address) ? DownloadAsync(address, visit, redirects: 0)
+    /// <summary>Ends with status 0 once the token is cancelled: a document's load shares one deadline with its redirects and its parts.</summary>
+    public static Task<Response> FetchAsync(Uri address, Visit visit, CancellationToken token) =>
+        AccessRules.IsRemote(address) ? DownloadAsync(address, visit, redirects: 0, token)
         : Task.FromResult(address.IsFile ? Read(address) : new Response(address, 0, [], "the scheme is not supported"));
 
     private static Response Read(Uri address)
@@ -33,21 +34,25 @@ internal static class Fetcher
         }
     }
 
-    private static async Task<Response> DownloadAsync(Uri address, Visit visit, int redirects)
+    private static async Task<Response> DownloadAsync(Uri address, Visit visit, int redirects, CancellationToken token)
     {
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
             request.Headers.CacheControl = visit.UsesCache ? null : new() { NoCache = true };
-            using var answer = await Network.Client.SendAsync(request, visit.Ending).ConfigureAwait(false);
+            using var answer = await Network.Client.SendAsync(request, token).ConfigureAwait(false);
             var status = (int)answer.StatusCode;
             // Followed here, so that no redirect can lead to a local file.
             var isRedirect = status is >= 300 and < 400 && redirects < MostRedirects;
             if (isRedirect && Uri.TryCreate(address, answer.Headers.Location, out var next) && AccessRules.IsRemote(next))
-                return await DownloadAsync(next, visit, redirects + 1).ConfigureAwait(false) with { WasRedirected = true };
+                return await DownloadAsync(next, visit, redirects + 1, token).ConfigureAwait(false) with { WasRedirected = true };
             return answer.IsSuccessStatusCode
-                ? new Response(address, status, await answer.Content.ReadAsByteArrayAsync().ConfigureAwait(false))
+                ? new Response(address, status, await answer.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false))
                 : new Response(address, status, [], $"status {status}");
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            return new Response(address, 0, [], "no answer came in time");
         }
         catch (Exception exception)
         {

@@ -14,7 +14,7 @@ internal sealed class PageResources(Uri page, Visit visit, PageThread thread) : 
     public string TextAt(string reference)
     {
         if (!_texts.TryGetValue(reference, out var text))
-            text = _texts[reference] = Checked(FetchAsync(reference).GetAwaiter().GetResult()).Text;
+            text = _texts[reference] = Checked(visit.Wait(FetchAsync(reference, visit.Loading))).Text;
         return text;
     }
 
@@ -26,7 +26,7 @@ internal sealed class PageResources(Uri page, Visit visit, PageThread thread) : 
         if (_images.TryGetValue(reference, out var known))
             return known;
 
-        var transfer = FetchAsync(reference);
+        var transfer = FetchAsync(reference, visit.Ending);
         if (transfer.IsCompleted)
             return _images[reference] = Decode(transfer.Result);
         thread.PostAfter(transfer, _ =>
@@ -44,8 +44,8 @@ internal sealed class PageResources(Uri page, Visit visit, PageThread thread) : 
             image?.Dispose();
     }
 
-    private Task<Response> FetchAsync(string reference) => Uri.TryCreate(page, reference, out var address) && visit.Access.MayLoad(page, address)
-        ? Fetcher.FetchAsync(address, visit)
+    private Task<Response> FetchAsync(string reference, CancellationToken token) => Uri.TryCreate(page, reference, out var address) && visit.Access.MayLoad(page, address)
+        ? Fetcher.FetchAsync(address, visit, token)
         : Task.FromResult(new Response(address ?? page, 0, [], "the page may not read it"));
 
     private Response Checked(Response response)

@@ -14,8 +14,6 @@ namespace Halvex.WebView;
 /// <summary>Runs a document's scripts, event handlers and timers, each within a budget. Their errors end in the log.</summary>
 internal sealed class PageScripts : IDisposable
 {
-    private const int DeepestRecursion = 1000;
-
     /// <summary>What the DOM library leaves out, or would run on the wall clock or on threads of its own.</summary>
     private const string Prelude = """
         (post, log, addTimer, removeTimer, width, height) => {
@@ -52,7 +50,7 @@ internal sealed class PageScripts : IDisposable
         (_browser, _visit, _budget) = (browser, visit, budget);
         dom.Context.AddEventListener("error", (_, error) => Report(((TrackEvent)error).Error));
         budget.BeginTurn();
-        _engine = new JsScriptingService(new JsScriptingOptions { MaxCallStackDepth = DeepestRecursion }).GetOrCreateJint(dom);
+        _engine = new JsScriptingService(new JsScriptingOptions { MaxCallStackDepth = 0 }).GetOrCreateJint(dom);
         _engine.Advanced.PromiseRejectionTracker += (_, rejection) => Track(rejection);
         Guard(() => _engine.Evaluate(Prelude).Call(
             Reporter(receiveMessage),
@@ -68,6 +66,8 @@ internal sealed class PageScripts : IDisposable
     public static EngineCreator EngineCreatorFor(ScriptBudget budget) => (_, options) =>
     {
         options.Constraints.Constraints.Add(budget);
+        // A runaway recursion meets a RangeError that the page can catch, long before the page's thread runs out of stack.
+        options.Constraints.StackOverflowGuard = true;
         options.Constraints.RegexTimeout = TimeSpan.FromSeconds(1);
         options.Constraints.MaxArraySize = 1 << 22;
         options.AgentCanSuspend = false;

@@ -11,7 +11,8 @@ internal sealed class Style(Style? parent)
     public bool IsBold = parent?.IsBold ?? false;
     public SKColor Color = parent?.Color ?? SKColors.Black;
     public SKColor AccentColor = parent?.AccentColor ?? SKColors.RoyalBlue;
-    public Length LineHeight = parent?.LineHeight ?? new Length(0, 1.3f);
+    /// <summary>Auto for <c>normal</c>, which the font's own metrics decide.</summary>
+    public Length LineHeight = parent?.LineHeight ?? Length.Auto;
     public Alignment TextAlign = parent?.TextAlign ?? Alignment.Start;
     public bool WrapsText = parent?.WrapsText ?? true;
     public bool IsVisible = parent?.IsVisible ?? true;

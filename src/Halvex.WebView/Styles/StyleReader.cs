@@ -43,7 +43,8 @@ internal sealed class StyleReader
             _style.IsBold = weight is "bold" or "bolder" || CssValues.NumberOf(weight) >= 600;
         if (this["white-space"] is { } whiteSpace)
             _style.WrapsText = whiteSpace is not ("nowrap" or "pre");
-        _style.LineHeight = NumberOf("line-height") is { } factor ? new Length(0, factor) : LengthOf("line-height") ?? _style.LineHeight;
+        _style.LineHeight = NumberOf("line-height") is { } factor ? new Length(0, factor)
+            : this["line-height"] == "normal" ? Length.Auto : LengthOf("line-height") ?? _style.LineHeight;
         _style.TextAlign = AlignmentOf("text-align") ?? _style.TextAlign;
         _style.EndsInEllipsis = this["text-overflow"] == "ellipsis";
     }

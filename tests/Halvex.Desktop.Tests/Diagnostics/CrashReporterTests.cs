@@ -67,6 +67,24 @@ public sealed class CrashReporterTests : IDisposable
     }
 
     [Fact]
+    public void A_report_holds_no_known_secret_wherever_it_was_put()
+    {
+        var token = $"game-token-{Guid.NewGuid():N}";
+        Secrets.Register(token);
+        using var reporter = new CrashReporter();
+        reporter.Initialize(options => options.Endpoint = _receiver.Endpoint);
+        reporter.SetTag("page", $"{HomePage}#{token}");
+        reporter.AddBreadcrumb($"Script error: {token}", "navigation", new Dictionary<string, string> { ["message"] = $"token={token}" });
+
+        reporter.CaptureException(new InvalidOperationException($"[LuaRuntime] error near '{token}'", new IOException($"{HomePage}/a#{token}")));
+        reporter.CaptureMessage($"对局数据上报失败: [500] token={token}", LogLevel.Warning);
+
+        var bodies = WaitForReports(2);
+        Assert.All(bodies, body => Assert.DoesNotContain(token[..Secrets.ShortestSecret], Encoding.UTF8.GetString(body)));
+        Assert.Equal($"[LuaRuntime] error near '{Secrets.Mark}'", (string?)EventOf(bodies[0])["exception"]!["values"]![1]!["value"]);
+    }
+
+    [Fact]
     public void The_real_host_attaches_what_its_window_shows()
     {
         using var game = new WindowedGame();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Halvex.Desktop.Tests;
@@ -16,13 +17,7 @@ public sealed class FirstVisitTests
     {
         var (card, exit, score) = WhereThingsAre(GameMode.GridFire).Single();
         using var program = new RunningProgram();
-        program.WaitForLog(PageFinished);
-        program.Focus();
-
-        program.Display.Click(card);
-        program.WaitForLog("State Enable: Preparing");
-        program.Display.Xdotool("key space");
-        program.WaitForLog("State Enable: Playing");
+        Play(program, card);
         ShootUntilScored(program, score);
 
         program.Display.Xdotool("key Escape");
@@ -59,6 +54,52 @@ public sealed class FirstVisitTests
         AssertNothingWentWrong(program);
     }
 
+    [Fact]
+    public void A_turn_made_while_the_program_stands_still_is_turned_in_full_so_turning_back_finds_the_targets_where_they_were()
+    {
+        var (card, _, _) = WhereThingsAre(GameMode.GridFire).Single();
+        using var program = new RunningProgram();
+        Play(program, card);
+        var before = SteadyTargets(program);
+
+        // 15 degrees to the right, all of it seen in the first frame after a stall of a quarter of a second.
+        program.Signal("STOP");
+        program.Display.Xdotool("mousemove_relative -- 300 0");
+        Thread.Sleep(250);
+        program.Signal("CONT");
+        Assert.True(Vector2.Distance(before, SteadyTargets(program)) > 100);
+        program.Display.Xdotool("mousemove_relative -- -300 0");
+
+        Assert.Equal(0, Vector2.Distance(before, SteadyTargets(program)), 3);
+    }
+
+    /// <summary>Waits for the home page, clicks a drill's card, starts it, and returns once it is in play.</summary>
+    private static void Play(RunningProgram program, Vector2 card)
+    {
+        program.WaitForLog(PageFinished);
+        program.Focus();
+        program.Display.Click(card);
+        program.WaitForLog("State Enable: Preparing");
+        program.Display.Xdotool("key space");
+        program.WaitForLog("State Enable: Playing");
+    }
+
+    /// <summary>The middle of all the targets on the screen, once it has stayed put for a few frames.</summary>
+    private static Vector2 SteadyTargets(RunningProgram program)
+    {
+        var (last, lastSeen) = (new Vector2(float.NaN), Stopwatch.StartNew());
+        program.WaitUntil(() =>
+        {
+            var teal = program.Display.Look().Where(IsTeal).ToList();
+            var middle = teal.Count > 0 ? teal.Aggregate((sum, point) => sum + point) / teal.Count : new Vector2(float.NaN);
+            if (Vector2.Distance(middle, last) < 0.01f)
+                return lastSeen.Elapsed > 0.15.Seconds();
+            (last, lastSeen) = (middle, Stopwatch.StartNew());
+            return false;
+        });
+        return last;
+    }
+
     private static void AssertNothingWentWrong(RunningProgram program)
     {
         var problems = program.Log.Where(line => !line.Contains(" INF ") && !_dueProblems.Any(line.Contains));
@@ -83,7 +124,7 @@ public sealed class FirstVisitTests
         })];
     }
 
-    /// <summary>Looks, turns and looks again, as a player does: on a busy machine a long frame swallows part of a turn.</summary>
+    /// <summary>Looks, turns and looks again, as a player does.</summary>
     private static void ShootUntilScored(RunningProgram program, Vector2 score) => program.WaitUntil(() =>
     {
         var screen = program.WaitForScreen(screen => TargetsOn(screen).Any());

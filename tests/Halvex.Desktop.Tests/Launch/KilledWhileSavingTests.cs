@@ -47,15 +47,22 @@ public sealed class KilledWhileSavingTests(ITestOutputHelper output)
             Assert.True(kills < wantedKills + 30, "No kill has come while the file was being written.");
             using var program = new RunningProgram($"--config \"{folder}/config.json\" --data-dir \"{folder}\"");
             program.WaitForLog(Update, times: 2);
-            Thread.Sleep(Random.Shared.Next(200));
+
+            // Saves come a few times a second, so every other kill waits for one to begin.
+            if (kills % 2 == 0)
+                Thread.Sleep(Random.Shared.Next(200));
+            else
+                SpinWait.SpinUntil(() => File.Exists($"{file}.tmp"), TimeSpan.FromSeconds(5));
             program.Signal("KILL");
             program.WaitForExit();
 
             Assert.Equal([stored], ValuesIn(program, Found));
-            // A message is logged before it is carried out, so the last one is the save that the kill met.
-            var oldOrNew = ValuesIn(program, Update).TakeLast(2).Select(fov => Json.Write(new AppSetting { Fov = fov }, indented: true));
-            Assert.Contains(File.ReadAllText(file), oldOrNew);
-            stored = Json.Read<AppSetting>(File.ReadAllText(file))!.Fov;
+            // Whole, and one that the game meant to keep: the one before, or a value that the page sent since.
+            var text = File.ReadAllText(file);
+            var kept = Json.Read<AppSetting>(text)!;
+            Assert.Equal(Json.Write(kept, indented: true), text);
+            Assert.Contains(kept.Fov, ValuesIn(program, Update).Append(stored));
+            stored = kept.Fov;
             killsAmidWriting += File.Exists($"{file}.tmp") ? 1 : 0;
         }
 
@@ -63,7 +70,7 @@ public sealed class KilledWhileSavingTests(ITestOutputHelper output)
     }
 
     /// <summary>Only a signed-in player gets a remote home page; the program then signs in by itself, from the same data folder.</summary>
-    private static void SignIn(HeadlessGame game)
+    internal static void SignIn(HeadlessGame game)
     {
         game.Host.WebEngine = null;
         game.Load(GameScenes.First);

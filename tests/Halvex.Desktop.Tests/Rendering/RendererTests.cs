@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Halvex.Desktop.Tests;
 
 public sealed class RendererTests : IDisposable
@@ -118,6 +120,76 @@ public sealed class RendererTests : IDisposable
 
         wall.Overrides.SetVector(ShaderProperty.BaseMapTiling, new Vector4(613, 613, 0, 0));
         Assert.Empty(_screen.Look().Where(pixel => pixel.Red is < 4 or > 8));
+    }
+
+    [Fact]
+    public void A_screen_of_UI_alone_is_drawn_again_only_when_what_it_paints_changes()
+    {
+        var label = UIBuilder.ScreenCanvas("UI").Text("Label", "一", 40, Color.Black).Centered(200, 60).Require<Label>();
+        Assert.True(_screen.Renderer.DrawIfChanged(always: false));
+        Assert.False(_screen.Renderer.DrawIfChanged(always: false));
+        Assert.True(_screen.Renderer.DrawIfChanged(always: true));
+
+        Action[] changes =
+        [
+            () => label.Text = "口",
+            () => label.Color = _red,
+            () => label.Rect.AnchoredPosition = new Vector2(3, 0),
+            () => label.Owner.Parent!.Add(new CanvasGroup { Alpha = 0.5f }),
+            () => label.Owner.SetActive(false),
+        ];
+        foreach (var change in changes)
+        {
+            change();
+            Assert.True(_screen.Renderer.DrawIfChanged(always: false));
+            Assert.False(_screen.Renderer.DrawIfChanged(always: false));
+        }
+
+        // A view with something in it moves with the clock, and is always drawn.
+        Card(_red, new(0, 0, 2));
+        Assert.True(_screen.Renderer.DrawIfChanged(always: false));
+        Assert.True(_screen.Renderer.DrawIfChanged(always: false));
+    }
+
+    [Fact]
+    public void Renderers_of_one_mesh_each_keep_their_own_place_and_colour_and_a_mirrored_one_its_faces()
+    {
+        Color[] colors = [_red, _green, _blue, Color.White];
+        var cards = colors.Select((color, i) => Card(color, new((i - 1.5f) * 0.3f, 0, 1))).ToList();
+        cards.ForEach(card => card.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1));
+        cards[3].Transform.LocalScale = new Vector3(-0.2f, 0.2f, 1);
+
+        var picture = _screen.Look();
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var middle = _camera.WorldToViewport(cards[i].Transform.Position);
+            Assert.True(picture.Shows(new Vector2(middle.X, middle.Y) * picture.Size, colors[i]), $"card {i}");
+        }
+    }
+
+    [Fact]
+    public void A_canvas_of_plain_boxes_in_the_world_looks_as_the_painter_paints_it()
+    {
+        _camera.Owner.Posed(default, new(0, 8, 3));
+        var canvas = new SceneObject("Bar").Posed(new(0.1f, 0.05f, 3)).With(new UIRect { SizeDelta = new(120, 20) }).With(new Canvas { IsInWorld = true });
+        canvas.Transform.LocalScale = new Vector3(0.01f);
+        canvas.Transform.LocalEulerAngles = new(0, 25, 10);
+        canvas.Box("Plate", Theme.Navy.WithAlpha(0.8f), cornerRadius: 10).Stretched();
+        canvas.Group("Fill").Stretched(4, 4).Add(new Image { Color = Color.White, CornerRadius = 10, Fill = ImageFill.FromLeft, FillAmount = 0.6f });
+        Card(_red, new(0, 0, 6)).Transform.LocalScale = new Vector3(4);
+
+        var drawn = _screen.Look();
+        // Text makes the canvas one for the painter.
+        canvas.Text("Caption", "", 10, Color.Black);
+        var painted = _screen.Look();
+
+        // The soft edges differ a little, as the painter smooths them its own way; a box off by a pixel, or another colour, would not.
+        var bar = painted.Where(pixel => pixel.Blue > 60).Concat(drawn.Where(pixel => pixel.Blue > 60)).ToHashSet();
+        Assert.InRange(bar.Count, 2000, 40000);
+        Assert.DoesNotContain(bar, point => Difference(drawn[point], painted[point]) > 64);
+        Assert.Equal(bar.Sum(point => painted[point].Green), bar.Sum(point => drawn[point].Green), tolerance: bar.Count * 3.0);
+
+        static int Difference(SKColor a, SKColor b) => Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue)));
     }
 
     public void Dispose()

@@ -9,6 +9,7 @@ public sealed class TargetSilhouetteTests(ITestOutputHelper output)
     [Theory]
     [InlineData(0, 1.7f, 12)]
     [InlineData(7, 5.4f, 12)]
+    [InlineData(-3, 3, 28)]
     public void A_sphere_is_hit_where_it_is_drawn(float x, float y, float z)
     {
         using var game = DarkRange();
@@ -31,6 +32,8 @@ public sealed class TargetSilhouetteTests(ITestOutputHelper output)
         using var game = DarkRange();
         using var screen = new RealScreen(game);
         var figure = TargetTemplates.For(GameMode.DeltaForceFireHard).Instantiate(new Vector3(3, 0, 7));
+        // Near enough for the finest mesh, and a second one far enough for the coarser stand-ins.
+        TargetTemplates.For(GameMode.DeltaForceFireHard).Instantiate(new Vector3(-4, 0, 22)).Require<HumanoidPoseDriver>().SetPose(pose);
         figure.Require<HumanoidPoseDriver>().SetPose(pose);
         game.Advance(secondsIntoPose.Seconds());
 

@@ -93,6 +93,26 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_click_on_a_screen_that_stands_still_is_shown_by_the_frame_that_takes_it()
+    {
+        new SceneObject("Camera").Add(new Camera { ClearColor = Theme.Page });
+        var canvas = UIBuilder.ScreenCanvas("UI");
+        var light = canvas.Box("Light", Theme.Navy).At(Anchor.TopLeft, 500, 0, 100, 100).Require<Image>();
+        var clicks = 0;
+        var button = canvas.Panel("Button", Theme.Teal).At(Anchor.TopLeft, 0, 0, 400, 300).Clickable(() => (clicks, light.Color) = (clicks + 1, Color.White));
+        var lamp = light.Rect.ToScreen(light.Rect.Bounds.Center);
+        _game.RunUntil(() => _game.Display.Look().Shows(lamp, Theme.Navy));
+        for (var idle = 0; idle < 10; idle++)
+            _game.RunFrame();
+
+        _game.Display.Click(button.Rect!.ToScreen(button.Rect.Bounds.Center));
+        _game.RunUntil(() => clicks > 0);
+        // No frame runs after the one that took the click.
+        Patience.Until(() => _game.Display.Look().Shows(lamp, Color.White));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void The_picture_follows_a_resized_window_and_closing_it_ends_the_game()
     {
         UIBuilder.ScreenCanvas("UI").Panel("Corner", Theme.Navy).At(Anchor.BottomRight, 0, 0, 40, 40);

@@ -114,6 +114,7 @@ public sealed class SignInTests : OnlineTest
     [InlineData(200, """{"code":7,"message":"no","data":""}""", "[Pelko] 后端响应错误: code=7, msg=no")]
     [InlineData(200, """{"code":7,"message":"no","data":{"game_token":"t"}}""", "[Pelko] 后端响应错误: code=7, msg=no")]
     [InlineData(200, """{"code":0,"message":"ok","data":{"game_token":""}}""", "[Pelko] 后端响应错误: code=0, msg=ok")]
+    [InlineData(200, """{"code":"7","message":5,"data":{"game_token":"t"}}""", "[Pelko] 后端响应错误: code=7, msg=5")]
     public void A_login_whose_exchange_fails_completes_but_drops_the_earlier_token(int status, string body, string line)
     {
         var auth = SignIn();
@@ -231,6 +232,7 @@ public sealed class SignInTests : OnlineTest
         Backend.Fail(Endpoints.Upload, new(503), times: 2);
 
         Game.AdvanceUntil(() => Stage.ActiveScene.Name == "Home_Scene");
+        Game.AdvanceUntil(() => AppRoot.Current!.ResultUploads.UnderWay == 0);
 
         var auth = (PelkoAuthService)AppRoot.Current!.AuthService!;
         Assert.Equal([auth.GameToken, auth.GameToken, auth.GameToken], Backend.RequestsTo(Endpoints.Upload).Select(request => request.Token));
@@ -238,12 +240,37 @@ public sealed class SignInTests : OnlineTest
         AssertWrittenNowhere(auth.GameToken!, auth.GetCurrentAccount()!.accessToken!.macKey!, BackendPlay.ClientToken);
     }
 
+    [Fact]
+    public void A_backend_that_echoes_the_token_in_its_message_is_logged_without_it()
+    {
+        Game.Launch();
+        Game.SignInOnLoginScreen();
+        var auth = (PelkoAuthService)AppRoot.Current!.AuthService!;
+        Backend.Fail(Endpoints.Upload, new(200, $$$"""{"code":0,"message":"token={{{auth.GameToken}}}","data":{}}"""));
+        Game.Enter(GameMode.GridFire);
+        Game.StartMatch();
+
+        Game.AdvanceUntil(() => Stage.ActiveScene.Name == "Home_Scene");
+        Game.AdvanceUntil(() => AppRoot.Current!.ResultUploads.UnderWay == 0);
+
+        Assert.Contains(Game.LogTexts, line => line.EndsWith("message=token=(withheld)", StringComparison.Ordinal));
+        AssertWrittenNowhere(auth.GameToken!, auth.GetCurrentAccount()!.accessToken!.macKey!, BackendPlay.ClientToken);
+    }
+
+    /// <summary>Nor may anyone but the player read the files.</summary>
     private void AssertWrittenNowhere(params string[] secrets)
     {
         var files = Directory.GetFiles(Game.Host.DataFolder, "*", SearchOption.AllDirectories);
         var written = string.Concat(Game.LogTexts.Concat(files.Select(file => File.ReadAllText(file, Encoding.Latin1).Replace("\0", ""))));
         Assert.Contains(files, file => file.EndsWith("secrets.bin", StringComparison.Ordinal));
+        Assert.Contains(files, file => file.EndsWith("pelko_events.jsonl", StringComparison.Ordinal));
         Assert.All(secrets, secret => Assert.DoesNotContain(secret, written));
+        if (OperatingSystem.IsWindows())
+            return;
+        foreach (var file in files)
+            Assert.True(File.GetUnixFileMode(file) == PrivateFiles.FileUnixMode, file);
+        foreach (var folder in Directory.GetDirectories(Game.Host.DataFolder, "*", SearchOption.AllDirectories))
+            Assert.True(File.GetUnixFileMode(folder) == PrivateFiles.FolderUnixMode, folder);
     }
 
     private PelkoAuthService RestartAndAutoLogin(bool expected)

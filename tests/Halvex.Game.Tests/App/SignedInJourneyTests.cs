@@ -52,7 +52,7 @@ public sealed class SignedInJourneyTests : OnlineTest
         Assert.Equal(
             [
                 "auto_login", "login_page_enter", "login_click", "login_result",
-                $"level_enter {matchId}", $"level_complete {matchId}", $"level_exit {matchId}", "login_page_enter",
+                $"level_enter {matchId}", $"level_exit {matchId}", $"level_complete {matchId}", "login_page_enter",
             ],
             Funnel);
         Assert.Equal(["用户登录成功", "进入主页", "进入游戏", "对局结束", "退出游戏", "用户登出"], Game.CrashReports.Breadcrumbs.Select(crumb => crumb.Message));
@@ -106,20 +106,65 @@ public sealed class SignedInJourneyTests : OnlineTest
     }
 
     [Fact]
-    public void A_silent_backend_frees_the_page_and_the_mode_is_entered_once_without_a_match_id()
+    public void A_backend_that_keeps_the_match_id_back_holds_the_card_five_seconds_and_its_late_answer_is_dropped()
     {
-        Backend.Fail(Endpoints.CreateMatchId, Answer.Silence);
+        Backend.Hold(Endpoints.CreateMatchId);
 
         Game.ClickOnPage("#mode-GridFire");
         Assert.Contains("starting", Game.OnPage("#mode-GridFire").Classes);
-        Game.Advance(11.Seconds());
-        Assert.True(Game.IsShownOnPage("#notice"));
-        Game.ClickOnPage("#mode-SpiderFire");
-        Assert.Contains("[HomeWebViewLoader] 已在进入游戏中，忽略重复请求", Game.Problems);
+        Game.AdvanceUntil(() => Backend.SilencedRequests == 1);
+        var askedAt = Game.Host.Now;
 
         Game.AdvanceUntil(() => Stage.ActiveScene.Name == GameScenes.NameOf(GameMode.GridFire));
+        Assert.InRange(Game.Host.Now - askedAt, 5, 5.1);
+        Backend.Release();
+        Game.WaitUntil(() => !HttpTransfer.UnderWay.Any(transfer => transfer.IsOnTheWire));
+        Game.Advance(1.Seconds());
+
         Assert.Null(Scenes.GetCurrentMatchId());
         Assert.Equal(["level_enter "], LevelEvents);
+        Assert.Single(Backend.RequestsTo(Endpoints.CreateMatchId));
+        Assert.Contains("CreateMatchId failed, message=no answer within 5 s", Game.Problems);
+    }
+
+    [Theory]
+    [InlineData("silent")]
+    [InlineData("slow")]
+    [InlineData("oddly typed")]
+    public void The_player_is_home_at_once_after_a_match_whatever_the_backend_does_with_its_result(string manner)
+    {
+        if (manner == "silent")
+            Backend.Fail(Endpoints.Upload, Answer.Silence);
+        else if (manner == "slow")
+            Backend.Hold(Endpoints.Upload);
+        else
+            Backend.TypeOddly(Endpoints.Upload);
+        Game.ClickCard(GameMode.GridFire);
+        var matchId = Scenes.GetCurrentMatchId();
+        Game.StartMatch();
+        Game.AdvanceUntil(() => Game.Phase == GamePhase.Ending);
+        var endedAt = Game.Host.Now;
+
+        Game.AdvanceUntilHome();
+        Assert.InRange(Game.Host.Now - endedAt, 0, 2);
+        Assert.Contains("returned", Game.OnPage("#mode-GridFire").Classes);
+        if (manner == "slow")
+        {
+            // Longer than any other request may take, but within what an upload is given.
+            Game.Advance(12.Seconds());
+            Backend.Release();
+            Game.WaitUntil(() => !HttpTransfer.UnderWay.Any(transfer => transfer.IsOnTheWire));
+        }
+
+        Game.AdvanceUntil(() => AppRoot.Current!.ResultUploads.UnderWay == 0, maxSeconds: 200);
+        var uploads = Backend.RequestsTo(Endpoints.Upload);
+        Assert.Equal(manner == "silent" ? 5 : 1, uploads.Count);
+        Assert.Single(uploads.DistinctBy(upload => upload.Text));
+        Assert.Contains($"\"match_id\":\"{matchId}\"", uploads[0].Text);
+        Assert.Equal(manner == "silent" ? [] : [$"level_complete {matchId}"], Funnel.Where(name => name.StartsWith("level_complete", StringComparison.Ordinal)));
+        var outcome = Assert.Single(Game.LogTexts, line => line.StartsWith("EndGameSystem: 对局数据上报", StringComparison.Ordinal));
+        Assert.StartsWith(manner == "silent" ? "EndGameSystem: 对局数据上报失败。status=0" : "EndGameSystem: 对局数据上报成功。status=200", outcome);
+        Assert.Equal(manner == "silent" ? 1 : 0, Game.CrashReports.Messages.Count);
     }
 
     [Fact]
@@ -160,6 +205,7 @@ public sealed class SignedInJourneyTests : OnlineTest
         Game.StartMatch();
 
         Game.AdvanceUntilHome();
+        Game.AdvanceUntil(() => AppRoot.Current!.ResultUploads.UnderWay == 0);
 
         Assert.Equal(5, Backend.RequestsTo(Endpoints.Upload).Count);
         Assert.Equal([$"level_enter {matchId}", $"level_exit {matchId}"], LevelEvents);
@@ -173,12 +219,12 @@ public sealed class SignedInJourneyTests : OnlineTest
         Game.StartMatch();
         Game.AdvanceUntil(() => Backend.SilencedRequests == 1);
 
-        Scenes.ExitCurGameMode().Forget();
         Game.AdvanceUntilHome();
         Game.ClickCard(GameMode.SpiderFire);
-        Game.Advance(15.Seconds());
+        Game.Advance(35.Seconds());
 
         Assert.Equal(2, Backend.RequestsTo(Endpoints.Upload).Count);
+        Assert.Single(Game.Events("level_complete"));
         Assert.Equal(GameScenes.NameOf(GameMode.SpiderFire), Stage.ActiveScene.Name);
     }
 

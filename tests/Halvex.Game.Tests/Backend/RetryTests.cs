@@ -31,7 +31,7 @@ public sealed class RetryTests : OnlineTest
     {
         Backend.Fail(Endpoints.Upload, _answers[failure], times: 4);
 
-        var result = ThroughFiveAttempts(StartUpload(Match(_matchId)), secondsPerFailure: failure == "silent" ? 10 : 0);
+        var result = ThroughFiveAttempts(StartUpload(Match(_matchId)), secondsPerFailure: failure == "silent" ? 30 : 0);
 
         Assert.Equal(new MatchUploadResult(true, 200, "ok"), result);
         Assert.Equal(5, Backend.RequestsTo(Endpoints.Upload).Count);
@@ -50,7 +50,7 @@ public sealed class RetryTests : OnlineTest
     public void Both_calls_give_up_after_five_attempts(string failure, long status, string lastLine)
     {
         var isRefused = failure == "refused";
-        var secondsPerFailure = failure == "silent" ? 10 : 0;
+        var isSilent = failure == "silent";
         if (isRefused)
         {
             Backend.RefuseConnections();
@@ -61,12 +61,13 @@ public sealed class RetryTests : OnlineTest
             Backend.Fail(Endpoints.Upload, _answers[failure]);
         }
 
-        var created = ThroughFiveAttempts(new MatchSessionApiService(Backend.Url).CreateMatchIdAsync(), secondsPerFailure);
+        // A slow server may still take an upload, which nobody waits for; a match id is waited for, and gets 10 s.
+        var created = ThroughFiveAttempts(new MatchSessionApiService(Backend.Url).CreateMatchIdAsync(), isSilent ? 10 : 0);
         Assert.Equal(new CreateMatchIdResult(false, Game.Problems.Last(), null, null, status), created);
         Assert.StartsWith($"[MatchSessionApiService] create-match-id {lastLine}", created.Message);
 
         Game.Host.ClearLog();
-        var uploaded = ThroughFiveAttempts(StartUpload(Match(_matchId)), secondsPerFailure);
+        var uploaded = ThroughFiveAttempts(StartUpload(Match(_matchId)), isSilent ? 30 : 0);
         Assert.Equal((false, status), (uploaded.IsSuccess, uploaded.StatusCode));
         Assert.StartsWith($"[MatchDataApiService] 上报{lastLine}", Game.Problems.Last());
         Assert.Contains(uploaded.Message, Game.Problems.Last());
@@ -106,6 +107,27 @@ public sealed class RetryTests : OnlineTest
         Backend.Fail(Endpoints.CreateMatchId, new(200, body), times: 1);
 
         Assert.Equal(new CreateMatchIdResult(matchId is not null, message, matchId, expireAt, 200), CreateMatchId());
+    }
+
+    [Theory]
+    [InlineData("""{"code":"0","message":5}""", true, "5")]
+    [InlineData("""{"code":"1001","message":true}""", false, "true")]
+    [InlineData("""{"code":{"n":0},"message":["x"]}""", true, "success")]
+    [InlineData("""{"code":0.5,"message":null}""", true, "success")]
+    public void A_reply_whose_code_or_message_is_oddly_typed_is_still_an_answer_and_is_never_asked_again(string envelope, bool isAccepted, string message)
+    {
+        var body = envelope.TrimEnd('}') + ""","data":{"match_id":"m1"}}""";
+        Backend.Fail(Endpoints.CreateMatchId, new(200, body));
+        Backend.Fail(Endpoints.Upload, new(200, body));
+
+        var created = CreateMatchId();
+        Assert.Equal((isAccepted, message), (created.IsSuccess, created.Message));
+        Assert.Equal(new MatchUploadResult(isAccepted, 200, message), Upload(Match(_matchId)));
+        Game.Advance(10.Seconds());
+
+        Assert.Equal([Endpoints.CreateMatchId, Endpoints.Upload], Backend.Requests.Skip(2).Select(request => request.Path));
+        Assert.Equal(isAccepted ? 1 : 0, Game.Events("level_complete").Count);
+        Assert.Single(Game.LogTexts, line => line.StartsWith("[MatchDataApiService] 上报", StringComparison.Ordinal));
     }
 
     [Fact]

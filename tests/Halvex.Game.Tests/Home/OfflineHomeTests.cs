@@ -22,6 +22,46 @@ public sealed class OfflineHomeTests : IDisposable
     }
 
     [Fact]
+    public void The_page_says_once_that_damaged_settings_were_reset_and_every_time_that_a_change_was_not_saved()
+    {
+        File.WriteAllText(DataFolder.PathOf(AppSettingStore.SettingFileName), "{ \"Fov\": ");
+        _game.Restart();
+        _game.Launch();
+        _game.WaitForPage();
+        Assert.Equal((true, SettingsPageProtocol.ResetNotice), (_game.IsShownOnPage("#notice"), _game.TextOnPage("#notice")));
+
+        _game.ClickCard(GameMode.GridFire);
+        _game.Tap("Exit");
+        _game.AdvanceUntilHome();
+        Assert.False(_game.IsShownOnPage("#notice"));
+
+        Directory.CreateDirectory(DataFolder.PathOf($"{AppSettingStore.SettingFileName}.tmp"));
+        _game.RunOnPage("send('updateSetting', { key: 'Fov', value: 90 })");
+        _game.WaitUntil(() => _game.IsShownOnPage("#notice"));
+        Assert.Equal((90f, SettingsPageProtocol.UnsavedNotice), (AppRoot.Current!.AppSettingStore!.Fov, _game.TextOnPage("#notice")));
+    }
+
+    [Fact]
+    public void A_change_that_waits_for_its_write_is_written_when_the_scene_changes_and_when_the_game_ends()
+    {
+        var store = AppRoot.Current!.AppSettingStore!;
+        store.SetFov(70);
+        store.SetFov(80);
+        Assert.Equal(70, FovInFile());
+
+        _game.ClickCard(GameMode.GridFire);
+        Assert.Equal(80, FovInFile());
+
+        store.SetFov(85);
+        store.SetFov(90);
+        _game.Restart();
+        Assert.Equal(90, FovInFile());
+
+        static float FovInFile() =>
+            System.Text.Json.JsonDocument.Parse(File.ReadAllText(DataFolder.PathOf(AppSettingStore.SettingFileName))).RootElement.GetProperty("Fov").GetSingle();
+    }
+
+    [Fact]
     public void The_range_does_not_replace_a_mode_that_was_entered_in_the_same_frame()
     {
         _game.WaitForPage();
@@ -53,21 +93,46 @@ public sealed class OfflineHomeTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_player_still_firing_as_the_match_ends_starts_no_other_mode()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_player_still_firing_as_the_match_ends_starts_no_other_mode_but_a_click_after_does(bool holds)
     {
         _game.ClickCard(GameMode.GridFire);
         _game.StartMatch();
-        _game.Advance(59.8.Seconds());
-        _game.Press(Control.MouseLeft);
-        _game.AdvanceUntilHome();
+        _game.Advance(59.Seconds());
 
-        _game.Advance(0.6.Seconds());
-        _game.ClickOnPage("#mode-CenterSenseFire");
-        _game.Advance(1.Seconds());
+        // However long the player keeps firing on the home page, on the card under the freed pointer.
+        var (home, hasStalled) = (false, false);
+        for (var time = 0.0; time < 4 || !home; time += 0.2)
+        {
+            home = _game.IsPageShown();
+            if (home)
+                _game.MoveMouseTo(_game.PointOnPage("#mode-CenterSenseFire"));
+            if (holds && time < 3)
+            {
+                _game.Hold(Control.MouseLeft);
+            }
+            else if (home && !hasStalled)
+            {
+                // A busy machine stands still for a moment, and the click made meanwhile arrives after a long quiet frame.
+                hasStalled = true;
+                var card = _game.PointOnPage("#mode-CenterSenseFire");
+                Input.Post(InputEvent.MouseButton(Control.MouseLeft, true, card));
+                Input.Post(InputEvent.MouseButton(Control.MouseLeft, false, card));
+                _game.RunFrame(1.Seconds());
+            }
+            else
+            {
+                _game.Press(Control.MouseLeft);
+            }
+
+            _game.Advance(0.2.Seconds());
+        }
+
         Assert.Equal(ShellScenes.Home, Stage.ActiveScene.Name);
-
-        _game.ClickCard(GameMode.SpiderFire);
+        _game.Advance(0.6.Seconds());
+        _game.ClickCard(GameMode.CenterSenseFire);
     }
 
     [Theory]
@@ -100,16 +165,23 @@ public sealed class OfflineHomeTests : IDisposable
         Assert.Single(_game.CrashReports.Breadcrumbs, crumb => crumb.Message == "进入游戏");
     }
 
-    [Fact]
-    public void A_mode_that_cannot_be_entered_says_so_and_frees_the_page()
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{ \"scene\": ")]
+    [InlineData("[\"GridFire_Scene\"]")]
+    [InlineData("{ \"scene\": 5 }")]
+    [InlineData("{ \"scene\": \"Nowhere_Scene\" }")]
+    public void A_mode_that_cannot_be_entered_says_so_and_frees_the_page(string config)
     {
         _game.WaitForPage();
-        _game.WriteContent("Levels/GridFire/config.json", "{}");
+        _game.WriteContent("Levels/GridFire/config.json", config);
 
         _game.ClickOnPage("#mode-GridFire");
 
         Assert.True(_game.IsShownOnPage("#notice"));
+        Assert.DoesNotContain("starting", _game.OnPage("#mode-GridFire").Classes);
         Assert.Contains("[HomeWebViewLoader] EnterGameMode failed: 不支持的游戏模式", _game.Problems);
+        Assert.Empty(_game.CrashReports.Exceptions);
         _game.ClickCard(GameMode.SpiderFire);
     }
 

@@ -80,6 +80,22 @@ public sealed class RemoteHomeTests : IDisposable
     }
 
     [Fact]
+    public void A_page_that_throws_the_token_or_puts_it_in_a_fragment_leaves_none_of_it_in_the_log()
+    {
+        _game.RunOnPage("""
+            const token = new URLSearchParams(location.search).get('gameToken');
+            setTimeout(() => { throw new Error('x'.repeat(370) + token); });
+            Promise.reject('refused ' + token);
+            setTimeout(() => location.href = '/home.html#' + encodeURIComponent(token), 10);
+            """);
+        _game.WaitUntil(() => _game.LogTexts.Count(line => line.Contains("url=" + _backend.Url + "/home.html", StringComparison.Ordinal)) >= 2);
+
+        Assert.Equal(2, _game.Problems.Count(line => line.StartsWith("[WebView] A script failed:", StringComparison.Ordinal)));
+        var told = string.Join('\n', _game.LogTexts) + JsonSerializer.Serialize(_game.CrashReports.Breadcrumbs);
+        Assert.DoesNotContain(Token[..Secrets.ShortestSecret], told);
+    }
+
+    [Fact]
     public void Bad_commands_leave_the_player_at_home_and_a_mode_may_be_named_in_any_case()
     {
         _game.RunOnPage("""

@@ -46,4 +46,24 @@ public sealed class AimingTests : IDisposable
         _game.Tap("Pause");
         Assert.True(_game.IsShown("Crosshair"));
     }
+
+    [Fact]
+    public void Aiming_with_the_weapon_hidden_keeps_the_crosshair_as_there_is_no_sight_to_aim_through()
+    {
+        _game.LoadAlone(GameMode.GridFire);
+        var settings = RuntimeContext.Current!.AppSettingStore!;
+        settings.SetPlayerViewModelVisible(false);
+        _game.StartMatch();
+
+        _game.Press(Control.MouseRight);
+        Assert.True(_game.All<Weapon>().Single().IsAiming);
+        Assert.True(_game.IsShown("Crosshair"));
+
+        settings.SetPlayerViewModelVisible(true);
+        Assert.False(_game.IsShown("Crosshair"));
+        settings.SetPlayerViewModelVisible(false);
+        _game.Press(Control.Escape);
+        _game.Press(Control.Escape);
+        Assert.True(_game.IsShown("Crosshair"));
+    }
 }

@@ -102,6 +102,30 @@ public sealed class SettingPanelTests : IDisposable
     }
 
     [Fact]
+    public void Settings_that_cannot_be_saved_hold_for_the_game_and_the_panel_says_so_before_it_closes()
+    {
+        // A folder where the new file would be written first: every write fails from now on.
+        Directory.CreateDirectory(DataFolder.PathOf($"{AppSettingStore.SettingFileName}.tmp"));
+        _game.StartMatch();
+        _game.Tap("Settings");
+        Assert.Equal((true, false), (_game.IsShown("SettingPanel/Card/Note"), _game.IsShown("SettingPanel/Card/UnsavedNote")));
+
+        _game.Slide("Fov", 100);
+        _game.Tap("Confirm");
+
+        Assert.Equal((100f, false), (Store.Fov, _game.IsShown("SettingPanel/Card/Note")));
+        Assert.Equal("设置无法保存，仅本次游戏有效", _game.TextOf("SettingPanel/Card/UnsavedNote"));
+        _game.Tap("Confirm");
+        Assert.Equal((GamePhase.Playing, false), (_game.Phase, _game.IsShown("SettingPanel")));
+
+        // Told once already, the player closes the panel with one confirm.
+        _game.Tap("Settings");
+        Assert.True(_game.IsShown("SettingPanel/Card/UnsavedNote"));
+        _game.Tap("Confirm");
+        Assert.Equal((GamePhase.Playing, false), (_game.Phase, _game.IsShown("SettingPanel")));
+    }
+
+    [Fact]
     public void A_panel_opened_in_a_pause_leaves_the_pause_alone()
     {
         _game.StartMatch();

@@ -20,12 +20,12 @@ public sealed class LayoutEditorTests : IDisposable
         _game.Enter(GameMode.CustomUI);
         var fireAt = _game.PointOf("Fire");
         foreach (var element in HudElements.All)
-            DragBy(element.StableId, element.ScreenAnchor.Y > 0 ? new Vector2(-30, -20) : new Vector2(25, 40));
+            DragBy(element.StableId, element.ScreenAnchor.Y > 0 ? new Vector2(-30, -20) : new Vector2(-25, 40));
         _game.Tap("Fire");
         _game.Slide("Size", 150);
         _game.Slide("Opacity", 40);
         var edited = Placements();
-        Assert.Equal(0, Vector2.Distance(fireAt + new Vector2(25, 40), _game.PointOf("Fire")), 0.01f);
+        Assert.Equal(0, Vector2.Distance(fireAt + new Vector2(-25, 40), _game.PointOf("Fire")), 0.01f);
         Assert.Equal((1.5f, 0.4f), (edited["Fire"].Scale, edited["Fire"].Opacity));
 
         _game.Tap("Save");
@@ -40,12 +40,53 @@ public sealed class LayoutEditorTests : IDisposable
         Assert.Empty(_game.UnexpectedProblems);
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(960, 540)]
+    [InlineData(1440, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_layout_saved_in_a_wide_window_keeps_every_element_whole_in_a_window_of_any_shape(int width, int height)
+    {
+        // Whole in a window of 1920 × 1080, each element at a far side, and the score board nearly as wide as the window.
+        _game.Launch();
+        Store.SetUICustomLayout(new UICustomLayoutSetting
+        {
+            Entries =
+            [
+                new("Fire", -1820, 100, 1, 1), new("Aim", -100, 1000, 1, 1), new("ScoreBoard", 0, -150, 2.8f, 1),
+                new("Pause", -1860, -64, 1, 1), new("Settings", -168, -1000, 1, 1), new("FovReadout", 1650, 46, 1, 1),
+            ],
+        });
+        _game.Host.Size = new Vector2(width, height);
+
+        _game.Enter(GameMode.CustomUI);
+        AssertWholeInWindow();
+        _game.Tap("Leave");
+        _game.Enter(GameMode.GridFire);
+        _game.StartMatch();
+        AssertWholeInWindow();
+
+        // Where the layout fits, it is not moved.
+        if (width == 1920)
+            Assert.Equal(new Vector2(12, 12), _game.PointOf("Fire", 0, 0));
+
+        void AssertWholeInWindow() => Assert.All(HudElements.All, element =>
+        {
+            var (min, max) = (_game.PointOf(element.StableId, 0, 0), _game.PointOf(element.StableId, 1, 1));
+            Assert.True(min is { X: >= -0.01f, Y: >= -0.01f } && max.X <= width + 0.01f && max.Y <= height + 0.01f, $"{element.StableId} spans {min} to {max}.");
+        });
+    }
+
     [Fact]
-    public void The_sample_figures_read_as_those_of_a_fresh_match_in_any_number_format()
+    public void The_sample_figures_read_as_those_of_a_fresh_match_in_any_number_format_and_field_of_view()
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
         string[] figures = ["Score", "HitRate", "Vertical", "Horizontal", "Diagonal"];
+        _game.Launch();
+        Store.SetFov(70);
         _game.Enter(GameMode.CustomUI);
+        Assert.Equal("V: 70,00", _game.TextOf("Vertical"));
         var samples = Array.ConvertAll(figures, _game.TextOf);
 
         _game.Enter(GameMode.GridFire);
@@ -104,7 +145,8 @@ public sealed class LayoutEditorTests : IDisposable
         Store.SetUICustomLayout(absurd);
         _game.Enter(GameMode.CustomUI);
 
-        _game.Tap("Fire");
+        // Shrunk to fit the window, and beside the toolbar there.
+        _game.Tap(_game.PointOf("Fire", across: 0.95f));
         Assert.Equal("300", _game.ValueOf("Size"));
         _game.Tap("Save");
         Assert.All(absurd.Entries, entry => Assert.Equivalent(entry, Store.UICustomLayout.Entries!.Find(saved => saved!.StableId == entry!.StableId)));
@@ -163,13 +205,15 @@ public sealed class LayoutEditorTests : IDisposable
     }
 
     [Fact]
-    public void An_endless_match_can_be_left_with_the_whole_hud_dragged_out_of_view()
+    public void An_endless_match_can_be_left_with_the_whole_hud_dragged_off_the_screen_where_it_stays_whole_at_the_edge()
     {
         _game.Enter(GameMode.CustomUI);
         Store.SetEndlessModeEnabled(true);
         foreach (var element in HudElements.All)
             DragBy(element.StableId, new Vector2(3000, 0));
+        Assert.All(HudElements.All, element => Assert.Equal(_game.Host.Size.X, _game.PointOf(element.StableId, across: 1).X, 0.01f));
         _game.Tap("Save");
+        Assert.Equal(-HudElements.Exit.Size.X / 2, Store.UICustomLayout.Entries!.Find(entry => entry!.StableId == "Exit")!.AnchoredPosX, 0.01f);
         _game.Tap("Leave");
         _game.Enter(GameMode.GridFire);
         _game.StartMatch();

@@ -57,6 +57,21 @@ public sealed class LoginScreenTests : OnlineTest
     }
 
     [Fact]
+    public void A_check_that_never_answers_ends_as_an_error_after_fifteen_seconds()
+    {
+        Game.Launch();
+        LocalPlatform.Current.AnswersCompliance = false;
+        var start = Game.Host.Now;
+
+        Game.SignInOnLoginScreen();
+
+        Assert.InRange(Game.Host.Now - start, 15, 15.2);
+        Assert.Equal((ShellScenes.Login, "防沉迷验证未通过"), (Stage.ActiveScene.Name, Game.TextOf("StatusText")));
+        Assert.Contains("[AppRoot] 防沉迷检查结果: Error", Game.LogTexts);
+        Assert.Contains("[AntiAddiction] 防沉迷检查 15 秒内没有回应，按出错处理", Game.Problems);
+    }
+
+    [Fact]
     public void A_check_that_asks_for_another_account_signs_the_player_out()
     {
         Game.Launch();

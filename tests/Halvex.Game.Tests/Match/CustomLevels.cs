@@ -33,6 +33,13 @@ public static class CustomLevels
         /// </summary>
         public void LoadLevel(string script, string configChanges = "{}", GameMode mode = GameMode.GridFire)
         {
+            game.WriteLevel(script, configChanges, mode);
+            game.LoadAlone(mode);
+        }
+
+        /// <summary>Writes such a level, for the mode to be entered later.</summary>
+        public void WriteLevel(string script, string configChanges = "{}", GameMode mode = GameMode.GridFire)
+        {
             var config = JsonNode.Parse(LevelConfigLoader.LoadRawJson(mode)!)!;
             config["playerPosition"] = new JsonArray(0, 2, 0);
             foreach (var (key, value) in JsonNode.Parse(configChanges)!.AsObject())
@@ -40,7 +47,6 @@ public static class CustomLevels
             game.WriteContent($"Levels/{mode}/config.json", config.ToJsonString());
             game.WriteContent($"Levels/{mode}/level.lua", script);
             game.WriteContent("Lua/Scripts/entry.lua", "require('level')");
-            game.LoadAlone(mode);
         }
 
         /// <summary>The warnings and errors, less the notices that any match on its own gives.</summary>

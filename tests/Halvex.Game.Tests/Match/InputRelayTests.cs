@@ -8,6 +8,7 @@ public sealed class InputRelayTests
         var relay = new PlayerInputRelay();
         relay.OnLook(new(1, 2));
         relay.OnGyroLook(new(5, 6));
+        relay.OnMouseLook(new(7, 8));
         relay.OnFire(true);
         relay.TickRender(1, 0.1f);
         relay.OnLook(new(10, 20));
@@ -16,7 +17,7 @@ public sealed class InputRelayTests
         Assert.Equal(new InputSnapshot(2, 0.2f, new(10, 20), default, FirePressed: false, FireHeld: true), relay.RenderSnapshot);
 
         relay.TickLogic(1, 0.25f);
-        Assert.Equal(new InputSnapshot(1, 0.25f, new(11, 22), new(5, 6), FirePressed: true, FireHeld: true), relay.LogicSnapshot);
+        Assert.Equal(new InputSnapshot(1, 0.25f, new(11, 22), new(5, 6), FirePressed: true, FireHeld: true, new(7, 8)), relay.LogicSnapshot);
 
         relay.OnFire(false);
         relay.TickLogic(2, 0.5f);

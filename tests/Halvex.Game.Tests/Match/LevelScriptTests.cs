@@ -157,15 +157,62 @@ public sealed class LevelScriptTests : MatchTest
     [InlineData("Target:Spawn(0, 2, 10, config.target)\nnothing.here = 1", "Levels/GridFire/level.lua:2: attempt to index a nil value")]
     [InlineData("\n\nend", "Levels/GridFire/level.lua:3:")]
     [InlineData("require('absent')", "module 'absent' not found")]
-    public void A_level_that_fails_to_load_says_where_once_and_leaves_the_root_still(string script, string error)
+    public void A_level_that_fails_to_load_says_where_in_one_line_stops_and_its_notice_leads_home(string script, string error)
     {
-        Game.LoadLevel(script);
-        var problems = Game.Problems.Count();
+        Game.WriteLevel(script);
+        Game.Enter(GameMode.GridFire);
         Game.Advance(1.Seconds());
 
         Assert.Null(RuntimeContext.Current);
         Assert.Contains(error, Assert.Single(Game.CrashReports.Exceptions).Message);
-        Assert.Empty(Game.Problems.Skip(problems));
+        Assert.Equal($"[RuntimeContext] 关卡无法加载：{Game.CrashReports.Exceptions[0].Message.Split('\n')[0]}", Assert.Single(Game.MatchProblems));
+        Assert.Empty(Game.Targets);
+        Assert.Equal((true, false), (Game.IsShown("LevelFailed"), Game.IsShown("Hud")));
+        Assert.False(Game.Host.IsMouseCaptured);
+
+        Game.Press(Control.Escape);
+        Game.AdvanceUntil(() => Stage.ActiveScene.Name == ShellScenes.Home);
+        Assert.Single(Game.MatchProblems);
+    }
+
+    [Theory]
+    [InlineData("local hoard = string.rep('x', 1 << 30)")]
+    [InlineData("function onInit() hoard = {} for i = 1, 64 do hoard[i] = string.rep(tostring(i), 1 << 22) end end")]
+    [InlineData("""
+        function onInit()
+          local id, hoard = Target:Spawn(0, 2, 10, config.target), {}
+          pcall(function() while true do hoard[#hoard + 1] = ('x'):rep(1 << 20) .. #hoard end end)
+          for _ = 1, 1000 do Target:GetPosition(id, __LUA_ENV__) end
+        end
+        """)]
+    public void A_level_that_wants_more_than_its_memory_stops_with_the_notice(string script)
+    {
+        Game.WriteLevel(script);
+        Game.Enter(GameMode.GridFire);
+        Game.Advance(1.Seconds());
+
+        Assert.Null(RuntimeContext.Current);
+        Assert.Equal("[RuntimeContext] 关卡无法加载：关卡脚本占用内存超过 256 MB。", Assert.Single(Game.MatchProblems));
+        Assert.True(Game.IsShown("LevelFailed"));
+
+        Game.Click("LevelFailed/Card/Back");
+        Game.AdvanceUntil(() => Stage.ActiveScene.Name == ShellScenes.Home);
+    }
+
+    [Fact]
+    public void Errors_of_ever_new_places_get_a_few_lines_a_window_in_the_log_and_the_crash_reports()
+    {
+        Play("""
+            local n = 0
+            function onTick() n = n + 1; load('error("tick ' .. n .. '")', '=chunk' .. n)() end
+            """);
+        Game.Advance(6.Seconds());
+        Assert.Equal((10, 10), (Game.MatchProblems.Count(), Game.CrashReports.Exceptions.Count));
+
+        Game.Advance(5.Seconds());
+        Assert.Equal((21, 20), (Game.MatchProblems.Count(), Game.CrashReports.Exceptions.Count));
+        Assert.Matches(@"^\[LuaRuntime\] 另有 \d{4} 个脚本错误过于频繁，未记录。$", Game.MatchProblems.ElementAt(10));
+        Assert.Equal(GamePhase.Playing, Game.Phase);
     }
 
     [Fact]
@@ -227,6 +274,8 @@ public sealed class LevelScriptTests : MatchTest
     [InlineData("""{ "hurtMode": "AIM" }""", "未知的 hurtMode: 'AIM'，已回退为 Fire。")]
     [InlineData("""{ "weapon": "Pistol" }""", "未找到 WeaponProfile: 'Pistol'，请检查 config.json 和 WeaponProfile 资产。")]
     [InlineData("""{ "weapon": null }""", "config.json 缺少 'weapon' 字段，请显式指定武器。")]
+    [InlineData("""{ "aimCheckInterval": "fast" }""", "config.json 的 'aimCheckInterval' 类型不对（String），已使用默认值。")]
+    [InlineData("""{ "showCrosshair": 1 }""", "config.json 的 'showCrosshair' 类型不对（Number），已使用默认值。")]
     public void A_wrong_configuration_is_named_and_the_level_can_still_be_played(string configChanges, string warning)
     {
         Play(TargetAhead(), configChanges);
@@ -234,6 +283,18 @@ public sealed class LevelScriptTests : MatchTest
 
         Assert.Equal(warning, Game.MatchProblems.First());
         Assert.Equal((1, 0, 150), Tally);
+    }
+
+    [Fact]
+    public void A_header_key_of_the_wrong_type_takes_its_default_with_one_warning_and_the_match_has_its_hud()
+    {
+        Play(TargetAhead(), """{ "weapon": 5, "hurtMode": ["aim"] }""");
+
+        Assert.Same(Game.Match, RuntimeContext.Current);
+        Assert.True(Game.IsShown("Hud"));
+        Assert.Equal((HurtMode.Fire, ""), (Game.Match.LuaRuntime!.HurtMode, Game.Match.LuaRuntime!.WeaponId));
+        Assert.Single(Game.MatchProblems, line => line.Contains("'weapon' 类型不对", StringComparison.Ordinal));
+        Assert.Single(Game.MatchProblems, line => line.Contains("'hurtMode' 类型不对", StringComparison.Ordinal));
     }
 
     [Fact]

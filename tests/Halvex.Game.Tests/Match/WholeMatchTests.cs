@@ -49,23 +49,30 @@ public sealed class WholeMatchTests : MatchTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_upload_that_fails_or_faults_is_reported_and_the_mode_is_still_left(bool faults)
+    public void An_upload_that_has_not_ended_leaves_the_player_home_and_is_reported_when_it_fails_or_faults(bool faults)
     {
         var upload = new TaskCompletionSource<MatchUploadResult>();
         _uploads.Answer = upload.Task;
         EnterWithUploads(GameMode.GridFire);
         var matchId = Game.Match.CurrentMatchId;
         Game.StartMatch();
-        Game.Advance(62.Seconds());
-        Assert.Equal(GamePhase.Ending, Game.Phase);
+        Game.AdvanceUntil(() => Game.Phase == GamePhase.Ending);
+        var endedAt = Game.Host.Now;
+
+        Game.AdvanceUntil(() => Stage.ActiveScene.Name == Home);
+        Assert.InRange(Game.Host.Now - endedAt, 0, 0.1);
+        Assert.Null(RuntimeContext.Current);
+        Assert.Equal(1, AppRoot.Current!.ResultUploads.UnderWay);
+        Assert.Empty(Game.CrashReports.Messages);
 
         if (faults)
             upload.SetException(new IOException("The line went dead."));
         else
             upload.SetResult(new MatchUploadResult(false, 500, "down"));
-        Game.WaitForScene(Home);
+        Game.Advance(0.1.Seconds());
 
         Assert.Single(_uploads.Received);
+        Assert.Equal(0, AppRoot.Current.ResultUploads.UnderWay);
         Assert.Contains(faults ? "The line went dead." : "对局数据上报失败。status=500, message=down", Assert.Single(Game.MatchProblems));
         Assert.Equal(faults ? [] : [new LogLine(LogLevel.Warning, $"对局数据上报失败: [500] down matchId={matchId}")], Game.CrashReports.Messages);
     }

@@ -29,6 +29,7 @@ public sealed class ReactionTimeUploadTests : IDisposable
 
         _game.Send([.. Enumerable.Range(101, 3).Select(finger => InputEvent.Touch(finger, TouchPhase.Began, new Vector2(100)))]);
         _game.WaitForScene(ShellScenes.Home);
+        _game.AdvanceUntil(() => AppRoot.Current!.ResultUploads.UnderWay == 0);
 
         Assert.StartsWith(
             $$$"""{"match_id":"{{{matchId}}}","match_level":"MATCH_LEVEL_REACTION_SPEED","reaction":{"avg_reaction_delay_ms":237},""",
@@ -48,17 +49,16 @@ public sealed class ReactionTimeUploadTests : IDisposable
     }
 
     [Fact]
-    public void Exit_hands_the_result_in_and_a_second_tap_leaves_without_the_late_answer_ending_the_next_visit()
+    public void Exit_hands_the_result_in_and_leaves_at_once_without_the_late_answer_ending_the_next_visit()
     {
         _backend.Fail(Endpoints.Upload, Answer.Silence, times: 1);
 
         _game.Tap("Exit");
-        Assert.True(_game.IsShown("Uploading"));
-        _game.Tap("Exit");
         Assert.Equal(ShellScenes.Home, Stage.ActiveScene.Name);
+        Assert.Equal(1, AppRoot.Current!.ResultUploads.UnderWay);
 
         _game.Enter(GameMode.ReactTimeTest);
-        _game.AdvanceUntil(() => _game.LogTexts.Any(line => line.StartsWith("ReactionTimePanel: 对局数据上报", StringComparison.Ordinal)));
+        _game.AdvanceUntil(() => _game.LogTexts.Any(line => line.StartsWith("ReactionTimePanel: 对局数据上报", StringComparison.Ordinal)), maxSeconds: 200);
         _game.Advance(1.Seconds());
         Assert.Equal(PanelState.WaitForClick, _game.ReactionScreen);
     }

@@ -11,7 +11,7 @@ public sealed class SettingStoreTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void Each_setting_is_saved_under_its_own_key_before_it_is_announced()
+    public void Each_setting_is_announced_once_and_saved_under_its_own_key()
     {
         var store = new AppSettingStore();
         Assert.False(File.Exists(FilePath));
@@ -28,11 +28,13 @@ public sealed class SettingStoreTests : IDisposable
 
         void ChangeAndCheck<T>(Setting<T> setting, T value)
         {
-            List<(T Told, T InFile)> heard = [];
-            setting.Subscribe(store, told => heard.Add((told, ReadFile()[setting.Name]!.GetValue<T>())));
+            List<T> heard = [];
+            setting.Subscribe(store, heard.Add);
             setting.Set(store, value);
             setting.Set(store, value);
-            Assert.Equal([(value, value)], heard);
+            Assert.Equal([value], heard);
+            WaitForWrite();
+            Assert.Equal(value, ReadFile()[setting.Name]!.GetValue<T>());
             Assert.Equal(value, setting.Get(new AppSettingStore()));
         }
     }
@@ -80,6 +82,7 @@ public sealed class SettingStoreTests : IDisposable
 
         var store = new AppSettingStore();
         Assert.Equal(60, store.Fov);
+        Assert.Equal((true, false), (store.TakeResetNotice(), store.TakeResetNotice()));
         store.SetFov(90);
 
         Assert.Equal(90, new AppSettingStore().Fov);
@@ -97,9 +100,34 @@ public sealed class SettingStoreTests : IDisposable
         store.OnFovChanged += fov => told = fov;
 
         store.SetFov(90);
+        WaitForWrite();
 
         Assert.Equal((90f, 90f, 70f), (store.Fov, told, new AppSettingStore().Fov));
+        Assert.True(store.CannotSave);
         Assert.Single(_game.Problems);
+    }
+
+    [Fact]
+    public void A_flood_of_changes_is_written_a_few_times_a_second_and_ends_on_the_last_value()
+    {
+        var store = new AppSettingStore();
+        var writes = 0;
+        store.Written += _ => writes++;
+
+        // Two seconds of frames, each with ten changes.
+        for (var frame = 0; frame < 120; frame++)
+        {
+            for (var change = 0; change < 10; change++)
+                store.SetFov(10 + frame + (change * 0.1f));
+            _game.RunFrame();
+        }
+
+        Assert.InRange(writes, 2, 1 + (2 / AppSettingStore.SecondsBetweenWrites));
+        WaitForWrite();
+        Assert.Equal(store.Fov, new AppSettingStore().Fov);
+        var settled = writes;
+        WaitForWrite();
+        Assert.Equal(settled, writes);
     }
 
     [Fact]
@@ -113,14 +141,19 @@ public sealed class SettingStoreTests : IDisposable
         File.Delete(FilePath);
 
         store.SetUICustomLayout(Layout(new("a", 5, 6, 2, 0.5f), new("b", 1000.0005f, 0, 1, 1)));
+        WaitForWrite();
         Assert.False(File.Exists(FilePath));
         store.SetUICustomLayout(Layout(new("a", 5, 6, 2, 0.5f), new("b", 1001, 0, 1, 1)));
+        WaitForWrite();
 
         Assert.Equal(
             """{"StableId":"a","AnchoredPosX":5,"AnchoredPosY":6,"Scale":2,"Opacity":0.5}""", ReadFile()["UICustomLayout"]!["Entries"]![0]!.ToJsonString());
         store.SetUICustomLayout(null);
+        WaitForWrite();
         Assert.Empty(new AppSettingStore().UICustomLayout.Entries!);
     }
+
+    private void WaitForWrite() => _game.Advance((AppSettingStore.SecondsBetweenWrites + 0.05).Seconds());
 
     private static UICustomLayoutSetting Layout(params UICustomPosEntry[] entries) => new() { Entries = [.. entries] };
 

@@ -1,7 +1,8 @@
 // GRID or LIT, with POINTS point lights.
 in vec3 evenLight;
-
-uniform vec4 baseColor;
+flat in vec4 baseColor;
+flat in vec4 secondColor;
+flat in vec4 thirdColor;
 
 out vec4 pixel;
 
@@ -32,7 +33,7 @@ vec3 light() {
 #ifdef GRID
 in vec2 tile;
 
-uniform vec4 lineColor;
+#define lineColor secondColor
 
 const float LINE_WIDTH = 0.024; // of a tile
 
@@ -52,8 +53,8 @@ void main() {
 #else
 in float grazing;
 
-uniform vec4 rimColor;
-uniform vec4 emissionColor;
+#define rimColor secondColor
+#define emissionColor thirdColor
 
 void main() {
   float rim = min(grazing, 1.0);

@@ -4,11 +4,15 @@ layout(location = 1) in vec3 normal;
 layout(location = 2) in vec2 uv;
 layout(location = 3) in vec4 color;
 
-uniform mat4 localToWorld;
-uniform mat4 normalToWorld;
+// One of each for every instance: a MeshInstance.
+layout(location = 4) in mat4 localToWorld;
+layout(location = 8) in mat4 normalToWorld;
+layout(location = 12) in vec4 instanceBase;
+layout(location = 13) in vec4 instanceSecond; // rim or line colour
+layout(location = 14) in vec4 instanceThird; // emission colour or tiling
+
 uniform mat4 worldToClip;
 uniform vec3 eye;
-uniform vec4 tiling;
 uniform vec4 ambient;
 uniform vec4 towardSuns[SUNS];
 uniform vec4 sunColors[SUNS];
@@ -19,15 +23,21 @@ out vec3 tint;
 out vec3 evenLight;
 out float grazing;
 out vec2 tile;
+flat out vec4 baseColor;
+flat out vec4 secondColor;
+flat out vec4 thirdColor;
 
 // What hardly changes across a triangle is worked out here, and not for every pixel.
 void main() {
   worldPosition = (localToWorld * vec4(position, 1.0)).xyz;
   worldNormal = normalize(mat3(normalToWorld) * normal);
   tint = color.rgb;
-  tile = uv * tiling.xy + tiling.zw;
+  tile = uv * instanceThird.xy + instanceThird.zw;
   grazing = 1.0 - dot(worldNormal, normalize(eye - worldPosition));
   gl_Position = worldToClip * vec4(worldPosition, 1.0);
+  baseColor = instanceBase;
+  secondColor = instanceSecond;
+  thirdColor = instanceThird;
 
   evenLight = ambient.rgb;
   for (int i = 0; i < SUNS; i++)

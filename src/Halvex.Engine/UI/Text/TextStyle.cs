@@ -8,6 +8,17 @@ public readonly record struct TextStyle(float Size, bool Bold = false)
     /// <summary>How far the baseline lies below the middle of a line, so that Chinese and capitals look centred.</summary>
     public float BaselineBelowMiddle => Size * 0.37f;
 
+    /// <summary>The height of a line as the font itself would space it.</summary>
+    public float NormalLineHeight
+    {
+        get
+        {
+            using var font = new SKFont(Fonts.FaceFor('A', Bold), Size) { LinearMetrics = true, Hinting = SKFontHinting.None };
+            var metrics = font.Metrics;
+            return metrics.Descent - metrics.Ascent + metrics.Leading;
+        }
+    }
+
     public float Measure(string text) => ForEachRun(text, 0, static (_, _, _) => { });
 
     /// <summary>Breaks text at its line feeds, and wherever else it must to fit a width.</summary>

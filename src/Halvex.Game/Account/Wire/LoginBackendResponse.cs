@@ -5,7 +5,10 @@ namespace Halvex;
 /// <summary>The backend's reply to a login. A reply without a code counts as 0, which is success.</summary>
 public sealed class LoginBackendResponse
 {
+    [JsonConverter(typeof(LenientInt))]
     public int code;
+
+    [JsonConverter(typeof(LenientText))]
     public string? message;
 
     [JsonConverter(typeof(MissingIfMisshapen<LoginResponse>))]

@@ -19,6 +19,7 @@ public sealed class InputRoot : Component
             return;
         InputRelay = inputRelay;
         _touchRouter = new TouchRouter();
+        ClickThroughGuard.Watch();
     }
 
     public void DeInitialize()
@@ -54,6 +55,8 @@ public sealed class InputRoot : Component
     public void OnFire(InputValue value) => InputRelay?.OnFire(value.IsPressed);
 
     public void OnLook(InputValue value) => InputRelay?.OnLook(value.Vector2);
+
+    public void OnMouseLook(InputValue value) => InputRelay?.OnMouseLook(value.Vector2);
 
     public void OnGyroLook(InputValue value)
     {

@@ -16,7 +16,7 @@ public static class MatchActionMaps
         var gameplay = new ActionMap(Gameplay) { CapturesMouse = true };
         var root = owner.Add(new InputRoot { InputActions = owner.Add(new InputActions(gameplay, new ActionMap(UI))) });
 
-        gameplay.Bind(Control.MouseMotion, root.OnLook, DegreesPerMouseCount / FirstPartyCameraDriver.DegreesPerLookUnit);
+        gameplay.Bind(Control.MouseMotion, root.OnMouseLook, DegreesPerMouseCount / FirstPartyCameraDriver.DegreesPerLookUnit);
         gameplay.Bind(Control.Gyroscope, root.OnGyroLook);
         gameplay.Bind(Control.MouseLeft, root.OnFire);
         gameplay.BindPress(Control.FocusLost, () => RuntimeContext.Current?.EventBus.RaisePauseToggleRequested());

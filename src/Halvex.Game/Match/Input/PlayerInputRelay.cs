@@ -12,6 +12,9 @@ public sealed class PlayerInputRelay
 
     public void OnLook(Vector2 delta) => _render.Look += delta;
 
+    /// <summary>Kept apart from touch look: the camera applies a mouse's counts raw.</summary>
+    public void OnMouseLook(Vector2 delta) => _render.MouseLook += delta;
+
     public void OnGyroLook(Vector2 delta) => _render.GyroLook += delta;
 
     public void OnFire(bool isPressed)
@@ -24,6 +27,7 @@ public sealed class PlayerInputRelay
     {
         _logic.Look += _render.Look;
         _logic.GyroLook += _render.GyroLook;
+        _logic.MouseLook += _render.MouseLook;
         _logic.FirePressed |= _render.FirePressed;
         RenderSnapshot = BuildSnapshot(ref _render, frameId, time);
     }
@@ -32,10 +36,10 @@ public sealed class PlayerInputRelay
 
     private InputSnapshot BuildSnapshot(ref Gathered gathered, int frameId, float time)
     {
-        var snapshot = new InputSnapshot(frameId, time, gathered.Look, gathered.GyroLook, gathered.FirePressed, _fireHeld);
+        var snapshot = new InputSnapshot(frameId, time, gathered.Look, gathered.GyroLook, gathered.FirePressed, _fireHeld, gathered.MouseLook);
         gathered = default;
         return snapshot;
     }
 
-    private record struct Gathered(Vector2 Look, Vector2 GyroLook, bool FirePressed);
+    private record struct Gathered(Vector2 Look, Vector2 GyroLook, bool FirePressed, Vector2 MouseLook);
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Halvex;
 
-/// <summary>Closes a match, once: it uploads the result and then leaves the mode, however the upload went.</summary>
+/// <summary>Closes a match, once: it hands the result to the application for upload and leaves the mode at once.</summary>
 public sealed class EndGameSystem(RuntimeContext? ctx)
 {
     private readonly RuntimeContext? _ctx = ctx.OrError("EndGameSystem RuntimeContext is null.");
@@ -38,7 +38,7 @@ public sealed class EndGameSystem(RuntimeContext? ctx)
     {
         try
         {
-            await UploadResultAsync();
+            StartUpload();
         }
         catch (Exception exception)
         {
@@ -50,7 +50,8 @@ public sealed class EndGameSystem(RuntimeContext? ctx)
             await match.ApplyExitGameAsync();
     }
 
-    private async Task UploadResultAsync()
+    // The application carries the upload on, so that the player goes home whatever the backend does.
+    private void StartUpload()
     {
         if (_ctx.OrError("EndGameSystem 无法上报结果：RuntimeContext 为空。") is not { } match)
             return;
@@ -64,8 +65,11 @@ public sealed class EndGameSystem(RuntimeContext? ctx)
         if (service is null || BuildResult(match) is not { } input)
             return;
         Announce(input);
+        (AppRoot.Current?.ResultUploads ?? new MatchResultUploads()).Start(service, input, Report);
+    }
 
-        var result = await service.UploadMatchDataAsync(input);
+    private static void Report(MatchUploadInput input, MatchUploadResult result)
+    {
         if (result.IsSuccess)
         {
             Log.Info($"EndGameSystem: 对局数据上报成功。status={result.StatusCode}, message={result.Message}");

@@ -12,6 +12,7 @@ public sealed class EndingState(RuntimeContext? ctx, GameStateMachine? machine)
     public override void OnEnter()
     {
         base.OnEnter();
+        ClickThroughGuard.Arm();
         _endGameSystem.Initialize();
     }
 

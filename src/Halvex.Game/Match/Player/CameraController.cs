@@ -9,7 +9,8 @@ public sealed class CameraController : Component
 
     protected override void OnEnable()
     {
-        _store = (RuntimeContext.Current?.AppSettingStore).OrWarn("CameraController cannot find AppSettingStore.");
+        // Outside a match, as in the layout editor, the player's setting is the application's.
+        _store = (RuntimeContext.Current?.AppSettingStore ?? AppRoot.Current?.AppSettingStore).OrWarn("CameraController cannot find AppSettingStore.");
         if (_store is null)
             return;
         _store.OnFovChanged += ApplyFov;

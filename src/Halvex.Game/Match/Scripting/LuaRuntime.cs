@@ -21,6 +21,11 @@ public sealed class LuaRuntime
     public string? WeaponId { get; private set; }
     public bool ShowCrosshair { get; private set; } = true;
 
+    /// <summary>The scripts were refused memory: the level cannot go on.</summary>
+    public bool IsStopped => _env is { IsStopped: true };
+
+    public string StopReason => _env?.StopReason ?? "";
+
     /// <exception cref="LuaScriptException">A script failed while it was being loaded; no callback will ever be called.</exception>
     public void Initialize(
         Template? targetPrefab, string configJson, string? levelDir, LevelConfigParser.RuntimeHeader runtimeHeader, FlashRegistry? flashRegistry)

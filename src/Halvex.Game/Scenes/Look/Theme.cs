@@ -18,6 +18,9 @@ public static class Theme
     /// <summary>Captions on a light ground.</summary>
     public static readonly Color Muted = Color.Hex(0x5B6B8C);
 
+    /// <summary>A line that tells of something lost, on a light ground.</summary>
+    public static readonly Color Alert = Color.Hex(0xB4233C);
+
     public static readonly Color HudPlate = Navy.WithAlpha(0.55f);
     public static readonly Color HudText = Color.White;
     public static readonly Color HudCaption = Color.White.WithAlpha(0.72f);

@@ -12,7 +12,7 @@ public static class LayoutEditorScene
         // First, because the elements and the toolbar look for the model when they are enabled.
         new SceneObject("RuntimeContext").Add(new RuntimeContextCustomUI());
         Room.Build();
-        new SceneObject("Camera").Posed(Room.Eye).Add(new Camera());
+        new SceneObject("Camera").Posed(Room.Eye).With(new Camera()).Add(new CameraController());
 
         var canvas = UIBuilder.ScreenCanvas("Canvas");
         var hud = canvas.Group("Hud").Stretched();
@@ -21,6 +21,8 @@ public static class LayoutEditorScene
             var piece = element.Build(hud);
             piece.Require<Graphic>().TakesPointer = true;
             piece.Add(new UICustomPosComp { StableId = element.StableId, DisplayName = element.DisplayName });
+            if (element == HudElements.FovReadout)
+                HudElements.ShowFieldOfView(piece);
         }
 
         Toolbar(canvas);

@@ -59,7 +59,6 @@ public static class ReactionTestScene
             TestFailedRoot = failed.Root,
             ResultText = success.Time("Result"),
             FinishedResultText = finished.Time("Mean"),
-            UploadingNotice = finished.Pill("Uploading", "正在提交…", "Submitting…", Theme.Quiet).Hidden(),
             ProgressText = progress.Text("Count", "", 36, Theme.HudText, bold: true, Anchor.Right).Stretched(28).Require<Label>(),
             ExitButton = HudElements.Exit.Build(canvas).Clickable().Require<Button>(),
         });

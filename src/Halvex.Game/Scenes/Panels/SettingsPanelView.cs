@@ -22,8 +22,10 @@ public static class SettingsPanelView
         var panel = canvas.Panel("SettingPanel", Theme.Scrim.WithAlpha(0.94f)).Stretched().With(new Modal()).Hidden();
         var card = panel.Box("Card", Theme.Card, Theme.CardRadius).Centered(WidgetViews.TabWidth + PageWidth + 3 * Margin, 840);
         card.Captioned("Heading", "设置", "Settings", 40, Theme.Navy, Theme.Muted, Anchor.Left).At(Anchor.TopLeft, Margin + 24, -28, 400, 80);
-        card.Captioned("Note", "更改在确认后生效", "Changes apply when you confirm", 22, Theme.Muted, Theme.Muted, Anchor.Left)
+        var note = card.Captioned("Note", "更改在确认后生效", "Changes apply when you confirm", 22, Theme.Muted, Theme.Muted, Anchor.Left)
             .At(Anchor.BottomLeft, 2 * Margin + WidgetViews.TabWidth + 28, Margin - 8, 500, 88);
+        var unsaved = card.Captioned("UnsavedNote", "设置无法保存，仅本次游戏有效", "Not saved: these settings last until you quit", 22, Theme.Alert, Theme.Alert, Anchor.Left)
+            .At(Anchor.BottomLeft, 2 * Margin + WidgetViews.TabWidth + 28, Margin - 8, 560, 88).Hidden();
 
         var tabs = card.SettingMenuSelector2("Tabs").At(Anchor.TopLeft, Margin, -128, WidgetViews.TabWidth, RowsHeight(_tabs.Length));
         var look = card.Page("SensitivityPage");
@@ -42,6 +44,8 @@ public static class SettingsPanelView
             SelectorOptions = _tabs,
             CancelButton = cancel,
             ConfirmButton = confirm,
+            Note = note,
+            UnsavedNote = unsaved,
 
             SensitivityPageRoot = look,
             CameraSensitivityBar = look.Bar(0, "CameraSensitivity", "Sensitivity"),

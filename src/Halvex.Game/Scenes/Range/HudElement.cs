@@ -13,6 +13,8 @@ public sealed record HudElement(string StableId, string DisplayName, Vector2 Scr
     public SceneObject Build(SceneObject screen)
     {
         var element = screen.Group(StableId).Spanning(ScreenAnchor, ScreenAnchor, Anchor.Center, Position, Size);
+        // A layout saved in a window of another shape would otherwise leave an element partly off the screen.
+        element.Rect!.StaysInside = true;
         Dress(element);
         return element;
     }

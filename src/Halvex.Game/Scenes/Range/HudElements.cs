@@ -16,6 +16,14 @@ public static class HudElements
 
     public static IReadOnlyList<HudElement> All { get; } = [Fire, Aim, ScoreBoard, Pause, Settings, Exit, FovReadout];
 
+    /// <summary>Makes a field-of-view readout show the figures of the main camera, which follows the player's setting.</summary>
+    public static void ShowFieldOfView(SceneObject readout) => readout.Add(new FovDataBar
+    {
+        VText = readout.LabelNamed("Vertical"),
+        HText = readout.LabelNamed("Horizontal"),
+        DText = readout.LabelNamed("Diagonal"),
+    });
+
     private static Action<SceneObject> Showing(Sprite sprite) => element => element.Add(new Image { Sprite = sprite });
 
     private static void DressScoreBoard(SceneObject board)

@@ -63,16 +63,7 @@ internal static class MatchHud
         return new() { ScoreText = board.LabelNamed("Score"), HitRateText = board.LabelNamed("HitRate"), DownCountText = board.LabelNamed("Time") };
     }
 
-    private static void FovReadout(SceneObject canvas)
-    {
-        var readout = canvas.Place(HudElements.FovReadout);
-        readout.Add(new FovDataBar
-        {
-            VText = readout.LabelNamed("Vertical"),
-            HText = readout.LabelNamed("Horizontal"),
-            DText = readout.LabelNamed("Diagonal"),
-        });
-    }
+    private static void FovReadout(SceneObject canvas) => HudElements.ShowFieldOfView(canvas.Place(HudElements.FovReadout));
 
     private static void FireControl(SceneObject canvas)
     {

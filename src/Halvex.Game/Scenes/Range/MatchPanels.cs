@@ -1,6 +1,6 @@
 namespace Halvex;
 
-/// <summary>The three overlays of a match: touch to continue, the countdown and the pause.</summary>
+/// <summary>The overlays of a match: touch to continue, the countdown, the pause, and the notice of a level that cannot run.</summary>
 internal static class MatchPanels
 {
     public static SceneObject TouchToContinue(SceneObject canvas)
@@ -49,5 +49,17 @@ internal static class MatchPanels
         // A saved layout can put the HUD's own exit out of view, and an endless match has no other end.
         card.TextButton("Leave", "退出", "Exit").At(Anchor.Bottom, 0, 48, 464, 88).Add(new ExittingButton());
         return panel.With(new PausePanel { CenterArtButton = resume.Require<Button>() });
+    }
+
+    /// <summary>Hidden until the level fails: its only way is home.</summary>
+    public static SceneObject LevelFailed(SceneObject canvas)
+    {
+        var panel = canvas.Panel("LevelFailed", Theme.Scrim).Stretched().Hidden();
+        var card = panel.Box("Card", Theme.Card, Theme.CardRadius).Centered(640, 360);
+        card.Captioned("Title", "关卡无法加载", "The level could not be loaded.", 44, Theme.Navy, Theme.Muted).Row(92, 96);
+        var back = card.TextButton("Back", "返回主页", "Back to home (Esc)", isMain: true).At(Anchor.Bottom, 0, 48, 464, 88);
+        back.Require<Button>().Shortcut = Control.Escape;
+        back.Add(new ExittingButton());
+        return panel;
     }
 }

@@ -16,8 +16,8 @@ public static class TargetTemplates
     private static readonly Material _teal = Skin(Theme.Teal);
     private static readonly Material _paleTeal = Skin(Color.Lerp(Theme.Teal, Color.White, 0.6f));
 
-    private static readonly Mesh _capsule =
-        new MeshBuilder().Capsule(new(0, CapsuleRadius - 1, 0), new(0, 1 - CapsuleRadius, 0), CapsuleRadius, sides: 32).Build();
+    private static readonly Mesh _capsule = Meshes.Round(
+        sides => new MeshBuilder().Capsule(new(0, CapsuleRadius - 1, 0), new(0, 1 - CapsuleRadius, 0), CapsuleRadius, sides), CapsuleRadius, sides: 32);
 
     public static Template For(GameMode mode) => new(mode switch
     {

@@ -1,37 +1,44 @@
 namespace Halvex;
 
-/// <summary>A script function that the game holds on to. Its errors are logged, never thrown.</summary>
+/// <summary>A script function that the game holds on to. Its errors are logged, never thrown; once the level has stopped it is not called.</summary>
 internal sealed class LuaCallback(LuaState state, int reference)
 {
     public int Reference => reference;
 
     public void Call()
     {
-        state.BeginCall(this);
-        state.FinishCall(0);
+        if (state.TryBeginCall(this, out _))
+            state.FinishCall(0);
     }
 
     public void Call(float number)
     {
-        state.BeginCall(this).PushNumber(number);
+        if (!state.TryBeginCall(this, out var arguments))
+            return;
+        arguments.PushNumber(number);
         state.FinishCall(1);
     }
 
     public void Call(int integer)
     {
-        state.BeginCall(this).PushInteger(integer);
+        if (!state.TryBeginCall(this, out var arguments))
+            return;
+        arguments.PushInteger(integer);
         state.FinishCall(1);
     }
 
     public void Call(string text)
     {
-        state.BeginCall(this).PushString(text);
+        if (!state.TryBeginCall(this, out var arguments))
+            return;
+        arguments.PushString(text);
         state.FinishCall(1);
     }
 
     public void Call(bool flag, float number)
     {
-        var arguments = state.BeginCall(this);
+        if (!state.TryBeginCall(this, out var arguments))
+            return;
         arguments.PushBoolean(flag);
         arguments.PushNumber(number);
         state.FinishCall(2);

@@ -34,7 +34,8 @@ internal sealed class LuaState : IDisposable
 
     private const int Registry = (int)LuaRegistry.Index;
 
-    private readonly Lua _lua = new() { Encoding = Encoding.UTF8 };
+    private readonly LuaMemory _memory;
+    private readonly Lua _lua;
 
     // Lua holds only the addresses of these.
     private readonly List<LuaFunction> _hostFunctions = [];
@@ -44,14 +45,22 @@ internal sealed class LuaState : IDisposable
     private readonly int _readField;
     private bool _isClosing;
 
-    public LuaState(Func<string, Module?> findModule)
+    public LuaState(Func<string, Module?> findModule, long memoryCap = LuaMemory.DefaultCap)
     {
+        _memory = new LuaMemory(memoryCap);
+        _lua = new Lua(_memory.Allocate, 0) { Encoding = Encoding.UTF8 };
+        _lua.OpenLibs();
         Load(Sandbox, "sandbox");
         PushHostFunction(call => call.Text(1) is { } name && findModule(name) is { } module ? call.Return(module) : 0);
         ThrowOnError(_lua.PCall(1, 2, 0));
         _readField = _lua.Ref(LuaRegistry.Index);
         _describeError = _lua.Ref(LuaRegistry.Index);
     }
+
+    /// <summary>A script was refused memory: the level cannot go on, and no more of its callbacks run.</summary>
+    public bool IsStopped => _memory.WasExhausted;
+
+    public string StopReason => $"关卡脚本占用内存超过 {_memory.Cap >> 20} MB。";
 
     /// <summary>What scripts hold in place of this object.</summary>
     public nint Identity => _lua.Handle;
@@ -61,7 +70,7 @@ internal sealed class LuaState : IDisposable
     {
         _lua.RawGetInteger(Registry, _describeError);
         Load(chunk, chunkName);
-        ThrowOnError(_lua.PCall(0, 0, -2));
+        ThrowOnError(ProtectedCall(0, -2));
         _lua.Pop(1);
     }
 
@@ -108,22 +117,26 @@ internal sealed class LuaState : IDisposable
             _lua.Unref(LuaRegistry.Index, reference);
     }
 
-    /// <summary>Readies a call; the arguments are pushed onto the result.</summary>
-    public Lua BeginCall(LuaCallback callback)
+    /// <summary>Readies a call, and gives the thread onto which the arguments are pushed; false once the level has stopped.</summary>
+    public bool TryBeginCall(LuaCallback callback, out Lua arguments)
     {
         ObjectDisposedException.ThrowIf(_isClosing, this);
+        arguments = _lua;
+        if (IsStopped)
+            return false;
         _lua.RawGetInteger(Registry, _describeError);
         _lua.RawGetInteger(Registry, callback.Reference);
-        return _lua;
+        return true;
     }
 
     /// <summary>A script error is logged, and the caller goes on.</summary>
     public void FinishCall(int argumentCount)
     {
-        var hasFailed = _lua.PCall(argumentCount, 0, -argumentCount - 2) != LuaStatus.OK;
-        if (hasFailed)
+        // Running out of memory stops the level, which its host reports.
+        var status = ProtectedCall(argumentCount, -argumentCount - 2);
+        if (status is not (LuaStatus.OK or LuaStatus.ErrMem))
             _errors.Report(ErrorOnTop());
-        _lua.Pop(hasFailed ? 2 : 1);
+        _lua.Pop(status == LuaStatus.OK ? 1 : 2);
     }
 
     /// <summary>Pushes a script function of (table, key) that honours metatables, for a protected call.</summary>
@@ -132,13 +145,31 @@ internal sealed class LuaState : IDisposable
     public void Dispose()
     {
         _isClosing = true;
+        _errors.Flush();
         _lua.Dispose();
+    }
+
+    private LuaStatus ProtectedCall(int argumentCount, int handler)
+    {
+        var wasGuarding = _memory.IsGuarding;
+        _memory.IsGuarding = true;
+        try
+        {
+            return _lua.PCall(argumentCount, 0, handler);
+        }
+        finally
+        {
+            _memory.IsGuarding = wasGuarding;
+        }
     }
 
     private void PushHostFunction(Func<LuaCall, int> function)
     {
         _hostFunctions.Add(thread =>
         {
+            // A refusal here would raise an error through this managed frame: the host's own allocations are never refused.
+            var wasGuarding = _memory.IsGuarding;
+            _memory.IsGuarding = false;
             try
             {
                 // Closing runs the scripts' finalizers, which must not reach a match that is gone.
@@ -148,6 +179,10 @@ internal sealed class LuaState : IDisposable
             {
                 Log.Fault(exception);
                 return 0;
+            }
+            finally
+            {
+                _memory.IsGuarding = wasGuarding;
             }
         });
         _lua.PushCFunction(_hostFunctions[^1]);
@@ -178,7 +213,7 @@ internal sealed class LuaState : IDisposable
     {
         if (status == LuaStatus.OK)
             return;
-        var error = ErrorOnTop();
+        var error = status == LuaStatus.ErrMem ? StopReason : ErrorOnTop();
         _lua.SetTop(0);
         throw new LuaScriptException(error);
     }

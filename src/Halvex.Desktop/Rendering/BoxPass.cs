@@ -1,0 +1,96 @@
+using System.Runtime.InteropServices;
+using Silk.NET.OpenGL;
+
+namespace Halvex.Desktop;
+
+/// <summary>
+/// Draws the canvases in the world that are made of plain boxes alone, such as health bars, all in one draw: through Skia each would
+/// cost as much as a whole drawn figure. They look as Skia paints them, and the painter leaves them out.
+/// </summary>
+internal sealed class BoxPass(GL gl) : IDisposable
+{
+    private readonly List<BoxInstance> _boxes = [];
+    private readonly InstanceQuads _quads = new(gl, BoxInstance.Attributes);
+
+    private ShaderProgram Shader => field ??= new ShaderProgram(gl, "box.vert", "box.frag");
+
+    /// <summary>Whether a canvas has nothing but boxes without a picture or a border, filled whole or from the left.</summary>
+    public static bool IsPlain(UIRect rect)
+    {
+        var node = rect.Owner;
+        if (node.Get<Mask>() is not null)
+            return false;
+        if (node.Get<Graphic>() is { Enabled: true } graphic
+            && graphic is not Image { Sprite: null, BorderWidth: <= 0, Fill: ImageFill.Whole or ImageFill.FromLeft })
+        {
+            return false;
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (child is { ActiveSelf: true, Rect: { } childRect } && child.Get<Canvas>() is null && !IsPlain(childRect))
+                return false;
+        }
+
+        return true;
+    }
+
+    public void Draw(in Lens lens)
+    {
+        _boxes.Clear();
+        foreach (var canvas in Canvas.All)
+        {
+            if (canvas.IsInWorld && canvas.Owner.Rect is { } rect && IsPlain(rect))
+                Collect(rect, canvas.Transform.LocalToWorld, 1);
+        }
+
+        if (_boxes.Count == 0)
+            return;
+
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.CullFace);
+        gl.Enable(EnableCap.Blend);
+        gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
+        Shader.Use();
+        Shader.Set("worldToClip", lens.WorldToClip);
+        _quads.Draw((ReadOnlySpan<BoxInstance>)CollectionsMarshal.AsSpan(_boxes));
+        gl.Disable(EnableCap.Blend);
+        gl.Enable(EnableCap.DepthTest);
+    }
+
+    public void Dispose() => _quads.Dispose();
+
+    // Parents under their children, as the painter goes.
+    private void Collect(UIRect rect, in Matrix4x4 toWorld, float alpha)
+    {
+        var node = rect.Owner;
+        alpha *= node.Get<CanvasGroup>()?.Alpha ?? 1;
+        if (alpha <= 0)
+            return;
+        if (node.Get<Graphic>() is Image { Enabled: true } image)
+            Add(image, toWorld, image.Tint * Color.White.WithAlpha(alpha));
+
+        foreach (var child in node.Children)
+        {
+            if (child is { ActiveSelf: true, Rect: { } childRect } && child.Get<Canvas>() is null)
+                Collect(childRect, new Matrix4x4(childRect.LocalToParent) * toWorld, alpha);
+        }
+    }
+
+    private void Add(Image image, in Matrix4x4 toWorld, Color tint)
+    {
+        var (bounds, color) = (image.PaintedBounds, (image.Color * tint).ToVector());
+        var amount = image.Fill == ImageFill.Whole ? 1 : image.FillAmount;
+        if (color.W <= 0 || amount <= 0 || bounds.Size.X <= 0 || bounds.Size.Y <= 0)
+            return;
+        var radius = MathF.Min(image.CornerRadius, MathF.Min(bounds.Size.X, bounds.Size.Y) / 2);
+        var fillEnd = amount >= 1 ? float.MaxValue : bounds.Min.X + bounds.Size.X * amount;
+        _boxes.Add(new BoxInstance(
+            new Vector4(toWorld.M11, toWorld.M12, toWorld.M13, 0),
+            new Vector4(toWorld.M21, toWorld.M22, toWorld.M23, 0),
+            new Vector4(toWorld.Translation, 1),
+            new Vector4(bounds.Min, bounds.Max.X, bounds.Max.Y),
+            new Vector4(radius, fillEnd, 0, 0),
+            color));
+    }
+}

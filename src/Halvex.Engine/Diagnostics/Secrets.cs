@@ -1,0 +1,75 @@
+using System.Text.RegularExpressions;
+
+namespace Halvex.Engine;
+
+/// <summary>
+/// The values that no log line or crash report may hold, learnt as the game runs. Every text that leaves the process
+/// for the log or a report passes <see cref="Withhold"/>, which also cuts the query and the fragment off web addresses.
+/// </summary>
+public static partial class Secrets
+{
+    public const string Mark = "(withheld)";
+
+    /// <summary>Shorter values are too common in ordinary text to be told apart from it.</summary>
+    public const int ShortestSecret = 8;
+
+    private static readonly Lock _changing = new();
+
+    // Longest first, so that a secret that holds another is withheld whole. Replaced whole, so readers need no lock.
+    private static volatile string[] _known = [];
+
+    /// <summary>Withholds the value, and the forms it takes when escaped into an address, from now on. Safe on any thread.</summary>
+    public static void Register(string? secret)
+    {
+        if (secret is null || secret.Trim().Length < ShortestSecret)
+            return;
+
+        var once = Uri.EscapeDataString(secret);
+        lock (_changing)
+        {
+            var known = _known.Union([secret, once, Uri.EscapeDataString(once)]).ToArray();
+            if (known.Length == _known.Length)
+                return;
+            Array.Sort(known, static (left, right) => right.Length.CompareTo(left.Length));
+            _known = known;
+        }
+    }
+
+    /// <summary>The text fit for a log line or a report. A text with nothing to withhold is returned as it is.</summary>
+    public static string Withhold(string text)
+    {
+        if (text.Contains("://", StringComparison.Ordinal))
+            text = AddressTail().Replace(text, "");
+
+        foreach (var secret in _known)
+        {
+            if (text.Contains(secret, StringComparison.Ordinal))
+                text = text.Replace(secret, Mark, StringComparison.Ordinal);
+            text = WithoutCutSecret(text, secret);
+        }
+
+        return text;
+    }
+
+    /// <summary>A line cut short may end in the first part of a secret.</summary>
+    private static string WithoutCutSecret(string text, string secret)
+    {
+        var end = text.AsSpan().TrimEnd("…. ").Length;
+        var head = secret.AsSpan(0, ShortestSecret);
+        for (var at = Math.Max(0, end - secret.Length + 1); at <= end - ShortestSecret; at++)
+        {
+            var found = text.AsSpan(at, end - at).IndexOf(head);
+            if (found < 0)
+                return text;
+            at += found;
+            if (secret.AsSpan().StartsWith(text.AsSpan(at, end - at)))
+                return string.Concat(text.AsSpan(0, at), Mark);
+        }
+
+        return text;
+    }
+
+    // The query and the fragment of an address: they carry the player's name and token.
+    [GeneratedRegex(@"(?<=\b(?:https?|wss?|file)://[^\s?#]*)[?#]\S*", RegexOptions.IgnoreCase)]
+    private static partial Regex AddressTail();
+}

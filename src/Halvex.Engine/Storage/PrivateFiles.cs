@@ -1,0 +1,57 @@
+namespace Halvex.Engine;
+
+/// <summary>
+/// Makes and opens the files of the data folder so that only the player can read them: folders 0700, files 0600.
+/// Every writer of the data folder goes through here.
+/// </summary>
+public static class PrivateFiles
+{
+    public const UnixFileMode FolderUnixMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    public const UnixFileMode FileUnixMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>Makes the folder and those above it that are missing; one that exists keeps its mode.</summary>
+    public static DirectoryInfo CreateFolder(string path) =>
+        OperatingSystem.IsWindows() ? Directory.CreateDirectory(path) : Directory.CreateDirectory(path, FolderUnixMode);
+
+    /// <summary>Takes away what others may do in the folder and in everything under it. A link is left alone, and never followed.</summary>
+    public static void Tighten(string folder)
+    {
+        if (OperatingSystem.IsWindows() || !Directory.Exists(folder))
+            return;
+
+        var root = new DirectoryInfo(folder);
+        if (root.LinkTarget is null)
+            Restrict(root, FolderUnixMode);
+        var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
+        foreach (var entry in root.EnumerateFileSystemInfos("*", options))
+            Restrict(entry, entry is DirectoryInfo ? FolderUnixMode : FileUnixMode);
+    }
+
+    /// <summary>A file that must not exist yet: a file or a link in its place is an error, never written through.</summary>
+    public static FileStream CreateNew(string path) => Open(path, FileMode.CreateNew, FileAccess.Write);
+
+    /// <summary>Adds at the end, making the file if it is missing.</summary>
+    public static FileStream OpenAppend(string path) => Open(path, FileMode.Append, FileAccess.Write);
+
+    private static FileStream Open(string path, FileMode mode, FileAccess access)
+    {
+        var options = new FileStreamOptions { Mode = mode, Access = access };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = FileUnixMode;
+        return new FileStream(path, options);
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void Restrict(FileSystemInfo entry, UnixFileMode mode)
+    {
+        try
+        {
+            if ((entry.UnixFileMode & ~mode) != 0)
+                entry.UnixFileMode &= mode;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"[Storage] Could not make {entry.FullName} private: {exception.Message}");
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Runtime.InteropServices;
+
+namespace Halvex;
+
+/// <summary>
+/// Allocates for one Lua state, and refuses a script that would hold more than the cap. Only scripts are refused:
+/// a refusal outside a protected call would end the process, so the host's own small allocations always succeed.
+/// </summary>
+internal sealed class LuaMemory
+{
+    public const long DefaultCap = 256L << 20;
+
+    private readonly long _cap;
+    private long _used;
+
+    public LuaMemory(long cap = DefaultCap)
+    {
+        _cap = cap;
+        Allocate = Reallocate;
+    }
+
+    /// <summary>Kept here, because Lua holds only its address.</summary>
+    public KeraLua.LuaAlloc Allocate { get; }
+
+    public long Cap => _cap;
+
+    public long Used => _used;
+
+    /// <summary>Set while a script runs, the only time a refusal can be caught.</summary>
+    public bool IsGuarding { get; set; }
+
+    /// <summary>A script has been refused memory.</summary>
+    public bool WasExhausted { get; private set; }
+
+    private nint Reallocate(nint userData, nint block, nuint oldSize, nuint newSize)
+    {
+        // Without a block, the old size names the kind of object that is wanted.
+        var held = block == 0 ? 0 : (long)oldSize;
+        if (newSize == 0)
+        {
+            if (block != 0)
+                Marshal.FreeHGlobal(block);
+            _used -= held;
+            return 0;
+        }
+
+        var growth = (long)newSize - held;
+        if (IsGuarding && growth > 0 && _used + growth > _cap)
+        {
+            WasExhausted = true;
+            return 0;
+        }
+
+        try
+        {
+            var moved = block == 0 ? Marshal.AllocHGlobal((nint)newSize) : Marshal.ReAllocHGlobal(block, (nint)newSize);
+            _used += growth;
+            return moved;
+        }
+        catch (OutOfMemoryException)
+        {
+            return 0;
+        }
+    }
+}

@@ -1,0 +1,74 @@
+namespace Halvex.Desktop.Tests;
+
+/// <summary>A level whose script fails, as a player meets it in the real window.</summary>
+public sealed class BrokenLevelTests : IDisposable
+{
+    private const string Script = "Target:Spawn(0, 2, 10, config.target)\nerror('the level is broken')";
+
+    private readonly DirectoryInfo _build = Directory.CreateTempSubdirectory("quellix-build-");
+
+    [Fact]
+    public void Its_notice_shows_in_place_of_the_match_and_its_button_leads_home()
+    {
+        var program = BuildWithBrokenLevel();
+        var (card, back) = WhereThingsAre();
+        using var running = new RunningProgram(program);
+        running.WaitForLog("OnPageFinished: statusCode=200");
+        running.Focus();
+
+        running.Display.Click(card);
+        var notice = running.WaitForScreen(screen => screen.Shows(back, Theme.Teal));
+        Assert.False(notice.Shows(new Vector2(4, 4), Theme.Page));
+
+        running.Display.Click(back);
+        running.WaitForLog("InjectReturnFromMode: GridFire");
+        running.WaitForScreen(screen => screen.Shows(new Vector2(4, 4), Theme.Page));
+        // One line says what broke; the other is the offline start's own.
+        Assert.Equal(
+            ["ERR [RuntimeContext] 关卡无法加载：Levels/GridFire/level.lua:2: the level is broken"],
+            running.Log.Select(line => line[13..]).Where(line => line.StartsWith("ERR", StringComparison.Ordinal) && !line.Contains("PelkoConfig", StringComparison.Ordinal)));
+    }
+
+    public void Dispose() => _build.Delete(recursive: true);
+
+    // The game reads its content next to itself. The program's own files are copied, since a link would lead the host back to the build;
+    // the rest of the build is linked, and the content is copied and broken.
+    private FileInfo BuildWithBrokenLevel()
+    {
+        var program = new FileInfo(typeof(DesktopGame).Assembly.Location);
+        var built = program.Directory!;
+        foreach (var entry in built.EnumerateFileSystemInfos().Where(entry => entry.Name != "content"))
+        {
+            var copy = Path.Combine(_build.FullName, entry.Name);
+            if (entry.Name.StartsWith(Path.GetFileNameWithoutExtension(program.Name) + ".", StringComparison.Ordinal))
+                File.Copy(entry.FullName, copy);
+            else
+                File.CreateSymbolicLink(copy, entry.FullName);
+        }
+
+        CopyFolder(Path.Combine(built.FullName, "content"), Path.Combine(_build.FullName, "content"));
+        File.WriteAllText(Path.Combine(_build.FullName, "content", "Levels", "GridFire", "level.lua"), Script);
+        return new FileInfo(Path.Combine(_build.FullName, Path.GetFileName(typeof(DesktopGame).Assembly.Location)));
+    }
+
+    /// <summary>Asks a headless game of the same size and with the same content, so that the test follows the layout.</summary>
+    private (Vector2 Card, Vector2 Back) WhereThingsAre()
+    {
+        using var game = new HeadlessGame(GameScenes.Catalog(new()));
+        game.Host.ContentFolder = Path.Combine(_build.FullName, "content");
+        game.Load(GameScenes.First);
+        var card = game.PointOnPage($"#mode-{GameMode.GridFire}");
+        game.Load(GameScenes.NameOf(GameMode.GridFire));
+        // Left of its caption, where the button shows its own colour.
+        return (card, game.PointOf("LevelFailed/Card/Back", across: 0.08f));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var folder in Directory.GetDirectories(from))
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+    }
+}
