@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Halvex.Benchmarks;
 
-/// <summary>Takes the figures that are named, or all of them, and prints them last.</summary>
+/// <summary>Takes the figures that are named, or all of them, and prints each as soon as it is taken.</summary>
 internal static class Program
 {
     private static readonly OrderedDictionary<string, Func<double>> _figures = new()
@@ -31,30 +31,24 @@ internal static class Program
             return 1;
         }
 
-        try
-        {
-            Report(_figures.Where(figure => args.Length == 0 || args.Contains(figure.Key)));
-            return 0;
-        }
-        catch (Exception exception)
-        {
-            // Left unhandled, it would not close the games and displays that are open.
-            Console.Error.WriteLine(exception);
-            return 1;
-        }
-    }
-
-    private static void Report(IEnumerable<KeyValuePair<string, Func<double>>> figures)
-    {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        List<string> results = [];
-        foreach (var (name, measure) in figures)
+        var failures = 0;
+        foreach (var (name, measure) in _figures.Where(figure => args.Length == 0 || args.Contains(figure.Key)))
         {
             Console.WriteLine($"== {name} (load {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} cores)");
-            results.Add($"{name} {measure():0.###}");
+            try
+            {
+                Console.WriteLine($"{name} {measure():0.###}");
+            }
+            catch (Exception exception)
+            {
+                // Each figure closes the games and displays that it opened, so the others go on without them.
+                failures++;
+                Console.WriteLine($"{name} failed: {exception.Message.Split('\n')[0]}");
+                Console.Error.WriteLine(exception);
+            }
         }
 
-        Console.WriteLine();
-        results.ForEach(Console.WriteLine);
+        return failures == 0 ? 0 : 1;
     }
 }

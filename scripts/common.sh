@@ -4,6 +4,8 @@ root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 game_packages=(libgl1 libgl1-mesa-dri libx11-6 libxext6 libxi6 libxrandr2 libxcursor1 libxfixes3 libfontconfig1 fonts-noto-cjk)
+# Not needed by the game, but found on any desktop: with them the window library can try Wayland too.
+desktop_packages=(libwayland-client0 libwayland-cursor0 libwayland-egl1 libdecor-0-0 libxkbcommon0)
 
 fail() {
   echo "$*" >&2

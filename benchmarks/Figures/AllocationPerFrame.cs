@@ -1,8 +1,8 @@
 namespace Halvex.Benchmarks;
 
 /// <summary>
-/// The managed bytes, on all threads, of a whole real frame in which no label changes: the mean over four seconds, in the worse of a
-/// drill with a moving sphere and one with a moving figure. The view sweeps above the target, as every hit writes a line to the log.
+/// The managed bytes, on all threads, of every whole real frame while a bot turns, fires and hits: the mean over four seconds of play, in
+/// the worse of a drill with moving spheres and the hard drill with moving figures.
 /// </summary>
 internal static class AllocationPerFrame
 {
@@ -13,22 +13,25 @@ internal static class AllocationPerFrame
     private static double MeanIn(GameMode mode)
     {
         using var drill = new LiveDrill(mode);
-        LiveDrill.Turn(new Vector2(0, 15));
-        drill.RunFrames(60);
+        var bot = new LiveBot();
+        // Past the first hits, which fill the caches that later ones use.
+        for (var frame = 0; frame < 120; frame++)
+            BotFrame();
 
-        var labels = Stage.Roots.SelectMany(root => root.GetInChildren<Label>()).ToList();
-        List<long> quietFrames = [];
+        var (shotsBefore, bytes) = (bot.Shots, 0L);
         for (var frame = 0; frame < Frames; frame++)
-        {
-            var texts = labels.ConvertAll(label => label.Text);
-            var before = GC.GetTotalAllocatedBytes(precise: true);
-            drill.Sweep();
-            var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
-            if (labels.Select(label => label.Text).SequenceEqual(texts))
-                quietFrames.Add(bytes);
-        }
+            bytes += BotFrame();
 
-        Console.WriteLine($"   {mode}: {quietFrames.Sum()} bytes in {quietFrames.Count} frames");
-        return quietFrames.Average();
+        var shots = bot.Shots - shotsBefore;
+        Console.WriteLine($"   {mode}: {bytes} bytes in {Frames} frames, {shots} shots");
+        return shots > 0 ? (double)bytes / Frames : throw new InvalidOperationException($"The bot never fired in {mode}.");
+
+        long BotFrame()
+        {
+            bot.Step();
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            drill.Game.RunFrame();
+            return GC.GetTotalAllocatedBytes(precise: true) - before;
+        }
     }
 }

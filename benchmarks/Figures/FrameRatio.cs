@@ -11,7 +11,9 @@ internal static class FrameRatio
     private const int Spells = 5;
     private const int FramesInSpell = 80;
 
-    public static Timing Heaviest => field ??= Drills.All.Select(Time).MaxBy(timing => timing.Frame)!;
+    private static readonly Lazy<Timing> _heaviest = new(() => Drills.All.Select(Time).MaxBy(timing => timing.Frame)!);
+
+    public static Timing Heaviest => _heaviest.Value;
 
     public static double Measure() => Heaviest.Frame / Heaviest.Floor;
 

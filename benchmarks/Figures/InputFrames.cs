@@ -3,7 +3,8 @@ using SkiaSharp;
 namespace Halvex.Benchmarks;
 
 /// <summary>
-/// The frames from a mouse event at the X server to the first that shows its effect on the server's screen, that one counted.
+/// The frames from a mouse event at the X server to the first that shows its effect on the server's screen, that one counted. Each event
+/// is sent while a frame is under way, after it has read its input, so a game that shows input late would count more than one.
 /// The worst of five turns, which move a target off the crosshair, and five shots, which remove it.
 /// </summary>
 internal static class InputFrames
@@ -16,16 +17,20 @@ internal static class InputFrames
     public static double Measure()
     {
         using var drill = new LiveDrill(GameMode.GridFire);
-        var turn = Enumerable.Range(0, 5).Max(_ => FramesUntilTargetIsGone(drill, "mousemove_relative 0 900"));
-        var shot = Enumerable.Range(0, 5).Max(_ => FramesUntilTargetIsGone(drill, "mousedown 1 mouseup 1"));
+        var mouse = new SceneObject("Mouse").Add(new MidFrameMouse(drill.Game.Display));
+        var turn = Enumerable.Range(0, 5).Max(_ => FramesUntilTargetIsGone(drill, mouse, "mousemove_relative 0 900"));
+        var shot = Enumerable.Range(0, 5).Max(_ => FramesUntilTargetIsGone(drill, mouse, "mousedown 1 mouseup 1"));
         Console.WriteLine($"   turn {turn}, shot {shot}");
         return Math.Max(turn, shot);
     }
 
-    private static int FramesUntilTargetIsGone(LiveDrill drill, string mouseCommands)
+    private static int FramesUntilTargetIsGone(LiveDrill drill, MidFrameMouse mouse, string mouseCommands)
     {
         AimAtTarget(drill);
-        drill.Game.Display.Xdotool(mouseCommands);
+        mouse.SendInNextFrame(mouseCommands);
+        drill.Game.RunFrame();
+        if (!mouse.IsSent)
+            throw new InvalidOperationException("The frame did not update the scene, so nothing was sent.");
         for (var frames = 1; frames < MostFrames; frames++)
         {
             drill.Game.RunFrame();

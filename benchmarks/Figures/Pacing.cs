@@ -1,8 +1,8 @@
 namespace Halvex.Benchmarks;
 
 /// <summary>
-/// The 99th percentile of how far a frame begins (reads its input and its time) from its 60 Hz slot, over twenty seconds of the heaviest
-/// drill with the mouse sweeping and firing. A frame that misses its slot counts in full, and the slots then go on from it.
+/// The 99th percentile of how far a frame is shown (its present returns) from its 60 Hz slot, over twenty seconds of the heaviest drill
+/// with the mouse sweeping and firing. A frame that misses its slot counts in full, and the slots then go on from it.
 /// </summary>
 internal static class Pacing
 {
@@ -14,13 +14,16 @@ internal static class Pacing
         using var drill = new LiveDrill(FrameRatio.Heaviest.Drill);
         var distances = new List<double>(Frames);
         drill.RunFrames(10);
-        var sinceSlot = 0.0;
+        // A frame of the real host ends with its present.
+        var (lastPresent, sinceSlot) = (Stopwatch.GetTimestamp(), 0.0);
         for (var frame = 0; frame < Frames; frame++)
         {
             if (frame % 10 == 0)
                 Input.Post(InputEvent.MouseButton(Control.MouseLeft, isDown: frame % 20 == 0, default));
             drill.Sweep();
-            sinceSlot += Clock.UnscaledDeltaTime * 1000 - Period;
+            var present = Stopwatch.GetTimestamp();
+            sinceSlot += Stopwatch.GetElapsedTime(lastPresent, present).TotalMilliseconds - Period;
+            lastPresent = present;
             distances.Add(Math.Abs(sinceSlot));
             if (distances[^1] > Period / 2)
                 sinceSlot = 0;

@@ -5,10 +5,19 @@ internal sealed class LiveDrill : IDisposable
 {
     public LiveDrill(GameMode mode)
     {
-        Stage.LoadAsync(GameScenes.NameOf(mode)).Forget();
-        Game.RunUntil(() => RuntimeContext.Current?.CurrentGamePhase == GamePhase.Preparing);
-        Game.Display.Xdotool("key space");
-        Game.RunUntil(() => RuntimeContext.Current!.CurrentGamePhase == GamePhase.Playing);
+        try
+        {
+            Stage.LoadAsync(GameScenes.NameOf(mode)).Forget();
+            Game.RunUntil(() => RuntimeContext.Current?.CurrentGamePhase == GamePhase.Preparing);
+            Game.Display.Xdotool("key space");
+            Game.RunUntil(() => RuntimeContext.Current!.CurrentGamePhase == GamePhase.Playing);
+        }
+        catch
+        {
+            // The next figure opens a window of its own, and only one can be open.
+            Game.Dispose();
+            throw;
+        }
     }
 
     public WindowedGame Game { get; } = new(GameScenes.Catalog(new()));

@@ -4,7 +4,10 @@ namespace Halvex.Benchmarks;
 internal sealed record ShortVisit(double ToHome, List<double> Entries, List<double> Returns)
 {
     /// <summary>Each begins with another mode: the first entry of a process is the dearest.</summary>
-    public static IReadOnlyList<ShortVisit> Five => field ??= [.. Enumerable.Range(0, 5).Select(visit => Pay(firstMode: visit * 5))];
+    public static IReadOnlyList<ShortVisit> Five => _five.Value;
+
+    // Visits that failed fail each figure that is drawn from them, without being tried again.
+    private static readonly Lazy<IReadOnlyList<ShortVisit>> _five = new(() => [.. Enumerable.Range(0, 5).Select(visit => Pay(firstMode: visit * 5))]);
 
     public static double MedianOfSlowest(Func<ShortVisit, List<double>> timesOf)
     {

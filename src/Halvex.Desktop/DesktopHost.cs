@@ -89,6 +89,8 @@ public sealed class DesktopHost : IHost, IHostActivity, IDisposable
 
     public void WriteLog(LogLevel level, string text) => ConsoleLog.Write(level, text);
 
+    public void WriteLog(LogLevel level, ReadOnlySpan<char> text) => ConsoleLog.Write(level, text);
+
     public void OpenUrl(string url) => Browser.Open(url);
 
     /// <summary>Ends the game after this frame; safe on any thread.</summary>

@@ -125,8 +125,35 @@ public sealed unsafe class GameWindow : IDisplay, IDisposable
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
         SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
         SDL_SetHint(SDL_HINT_PEN_TOUCH_EVENTS, "0");
+        const string noDisplay = "There is no display to open a window on. Start the game from a desktop, or run 'xvfb-run ./play'.";
+        // The native libraries read the process's own environment, which may have changed since .NET copied it.
+        var drivers = VideoDrivers(name => SDL_getenv_unsafe(name));
+        // A driver named in the environment wins over this hint, so the player can still choose.
+        if (drivers.Length == 0 && string.IsNullOrEmpty(SDL_getenv_unsafe("SDL_VIDEO_DRIVER")))
+            throw new StartupException(noDisplay);
+        SDL_SetHint(SDL_HINT_VIDEO_DRIVER, drivers);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
-            throw new StartupException("There is no display to open a window on. Start the game from a desktop, or run 'xvfb-run ./play'.");
+            throw new StartupException(noDisplay);
+    }
+
+    /// <summary>
+    /// The video drivers worth trying, best first: only those whose display the environment names, since a driver that
+    /// looks for a display that is not there prints its complaint to the player's terminal.
+    /// </summary>
+    private static string VideoDrivers(Func<string, string?> environment)
+    {
+        static bool IsSet(string? value) => !string.IsNullOrEmpty(value);
+        var wayland = environment("WAYLAND_DISPLAY");
+        // A display named by its socket's path needs no runtime folder; a bare name is found in that folder.
+        var waylandReachable = IsSet(wayland) && (Path.IsPathRooted(wayland) || IsSet(environment("XDG_RUNTIME_DIR")));
+        var x11 = IsSet(environment("DISPLAY"));
+        return (waylandReachable, x11) switch
+        {
+            (true, true) => "wayland,x11",
+            (true, false) => "wayland",
+            (false, true) => "x11",
+            _ => "",
+        };
     }
 
     private static DisplayMode Describe(SDL_DisplayMode mode, int id) => new(

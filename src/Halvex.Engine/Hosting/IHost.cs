@@ -41,6 +41,9 @@ public interface IHost
     /// <summary>Writes one log line; called from any thread.</summary>
     void WriteLog(LogLevel level, string text);
 
+    /// <summary>Writes one log line from characters that the caller keeps; a host that can write them as they are makes no string.</summary>
+    void WriteLog(LogLevel level, ReadOnlySpan<char> text) => WriteLog(level, text.ToString());
+
     void OpenUrl(string url);
 
     void Quit();

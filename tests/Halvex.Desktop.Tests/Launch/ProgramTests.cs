@@ -30,6 +30,19 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
+    [InlineData("-u SDL_VIDEO_DRIVER -u WAYLAND_DISPLAY -u XDG_RUNTIME_DIR")]
+    [InlineData("-u SDL_VIDEO_DRIVER -u XDG_RUNTIME_DIR WAYLAND_DISPLAY=wayland-0")]
+    [InlineData("-u SDL_VIDEO_DRIVER -u XDG_RUNTIME_DIR WAYLAND_DISPLAY={file}.none")]
+    public void A_start_on_X11_is_quiet_whatever_the_environment_says_of_Wayland(string environment)
+    {
+        using var program = new RunningProgram("", WithFile(environment));
+
+        program.WaitForLog("[AppRoot]");
+
+        Assert.Empty(program.Errors);
+    }
+
+    [Theory]
     [InlineData("--help", "--data-dir")]
     [InlineData("--version", "1.0.0")]
     public void Help_and_version_need_no_display(string option, string expected)

@@ -6,6 +6,8 @@ public sealed class AimHurt : Component
     private const int MaxCatchUpSteps = 10;
     private const string NoCamera = "Camera 为空，无法进行瞄准扣血。";
 
+    // The hit line is formatted here, a few times a second, so that it makes no string.
+    private readonly char[] _hitLine = new char[128];
     private float _accumulatedTime;
     private Camera? _currentCamera;
 
@@ -45,7 +47,10 @@ public sealed class AimHurt : Component
             return;
         }
 
-        Log.Info($"AimHurt 命中目标，扣血：{damage}，中心比例：{centerRatio}");
+        if (_hitLine.AsSpan().TryWrite($"AimHurt 命中目标，扣血：{damage}，中心比例：{centerRatio}", out var length))
+            Log.Info(_hitLine.AsSpan(0, length));
+        else
+            Log.Info($"AimHurt 命中目标，扣血：{damage}，中心比例：{centerRatio}");
         zone.Strike(health, damage, centerRatio);
         bus.RaiseHit();
     }
