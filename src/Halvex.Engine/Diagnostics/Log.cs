@@ -6,7 +6,13 @@ public static class Log
     public static void Info(string text) => Write(LogLevel.Info, text);
 
     /// <summary>For a line that is logged in play, such as one a hit: formatted into a buffer of the caller's, it needs no string.</summary>
-    public static void Info(ReadOnlySpan<char> text) => Platform.AttachedHost?.WriteLog(LogLevel.Info, text);
+    public static void Info(ReadOnlySpan<char> text)
+    {
+        if (Secrets.MayHold(text))
+            Write(LogLevel.Info, text.ToString());
+        else
+            Platform.AttachedHost?.WriteLog(LogLevel.Info, text);
+    }
 
     public static void Warn(string text) => Write(LogLevel.Warning, text);
 

@@ -51,6 +51,20 @@ public static partial class Secrets
         return text;
     }
 
+    /// <summary>Whether <see cref="Withhold"/> could change the text: it holds an address, or the start of a known secret.</summary>
+    public static bool MayHold(ReadOnlySpan<char> text)
+    {
+        if (text.Contains("://", StringComparison.Ordinal))
+            return true;
+        foreach (var secret in _known)
+        {
+            if (text.Contains(secret.AsSpan(0, ShortestSecret), StringComparison.Ordinal))
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>A line cut short may end in the first part of a secret.</summary>
     private static string WithoutCutSecret(string text, string secret)
     {

@@ -28,8 +28,10 @@ public sealed class SecretsTests : IDisposable
     public void A_log_line_holds_no_secret_in_any_form(string line, string logged)
     {
         Log.Info(Fill(line));
+        // The form that lines logged in play take, written without a string.
+        Log.Info(Fill(line).AsSpan());
 
-        Assert.Equal(Fill(logged), Assert.Single(_game.LogTexts));
+        Assert.Equal([Fill(logged), Fill(logged)], _game.LogTexts);
     }
 
     [Fact]
