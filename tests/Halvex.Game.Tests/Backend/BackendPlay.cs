@@ -15,6 +15,18 @@ public static class BackendPlay
     public static TestGame NewGame(this BackendServer backend, DeploymentConfig? config = null, HeadlessHost? host = null) =>
         new(config ?? new DeploymentConfig { Pelko = backend.PelkoConfig() }, host) { Network = { SilencedRequests = () => backend.SilencedRequests } };
 
+    /// <summary>A launched game whose remote home page is <paramref name="page"/>, served by this backend as home.html.</summary>
+    public static TestGame LaunchWithHomePage(this BackendServer backend, string page, string query = "")
+    {
+        var pelko = backend.PelkoConfig();
+        pelko.posterActivityUrl = $"{backend.Url}/home.html{query}";
+        var game = backend.NewGame(new DeploymentConfig { Pelko = pelko });
+        backend.PageFolder = game.Host.DataFolder;
+        File.WriteAllText(DataFolder.PathOf("home.html"), page);
+        game.Launch();
+        return game;
+    }
+
     /// <summary>Signs in through the platform's sheet, without the login screen.</summary>
     public static PelkoAuthService SignIn(this TestGame game, PelkoAuthService auth)
     {

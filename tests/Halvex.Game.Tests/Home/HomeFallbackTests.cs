@@ -42,13 +42,5 @@ public sealed class HomeFallbackTests : IDisposable
         _backend.Dispose();
     }
 
-    private void Launch(string page)
-    {
-        var pelko = _backend.PelkoConfig();
-        pelko.posterActivityUrl = $"{_backend.Url}/home.html";
-        _game = _backend.NewGame(new DeploymentConfig { Pelko = pelko });
-        _backend.PageFolder = _game.Host.DataFolder;
-        File.WriteAllText(DataFolder.PathOf("home.html"), page);
-        _game.Launch();
-    }
+    private void Launch(string page) => _game = _backend.LaunchWithHomePage(page);
 }

@@ -24,12 +24,7 @@ public sealed class RemoteHomeTests : IDisposable
 
     public RemoteHomeTests()
     {
-        var pelko = _backend.PelkoConfig();
-        pelko.posterActivityUrl = $"{_backend.Url}/home.html?campaign=own-secret";
-        _game = _backend.NewGame(new DeploymentConfig { Pelko = pelko });
-        _backend.PageFolder = _game.Host.DataFolder;
-        File.WriteAllText(DataFolder.PathOf("home.html"), Page);
-        _game.Launch();
+        _game = _backend.LaunchWithHomePage(Page, "?campaign=own-secret");
         _game.SignInOnLoginScreen();
         _game.WaitForPage();
     }
