@@ -110,9 +110,9 @@ public sealed class Renderer : IDisposable
                 Clear(_screen, BlindPass.IsAllWhite ? Color.White : _withoutCamera, ClearBufferMask.ColorBufferBit);
 
             _skia.ResetContext();
-            // Under a 3D view, which is drawn anew every frame, the UI is laid from its own texture; a screen of UI alone is painted
-            // only when it changes anyway, and straight onto the window is then the cheaper way.
-            if (camera is not null)
+            // Under a 3D view, which is drawn anew every frame, the UI is laid from its own texture; a still view is drawn only when
+            // its UI changes anyway, and straight onto the window is then the cheaper way.
+            if (camera is not null && !IsViewStill)
             {
                 _layer.Draw(_screen.Canvas, _screen.Size, _painter);
             }
