@@ -8,8 +8,23 @@ internal sealed class CanvasPainter : IDisposable
     private readonly ImagePainter _images = new();
     private readonly SKPaint _paint = new() { IsAntialias = true };
     private HashCode _fingerprint;
+    private bool _hasPainted;
+    private PaintedAreas? _areas;
 
-    public void PaintScreen(SKCanvas surface, Vector2 size) => WalkScreen(surface, size);
+    /// <summary>Paints the UI on screen; given areas, it also marks there where it has painted.</summary>
+    public void PaintScreen(SKCanvas surface, Vector2 size, PaintedAreas? areas = null)
+    {
+        _hasPainted = true;
+        _areas = areas;
+        try
+        {
+            WalkScreen(surface, size);
+        }
+        finally
+        {
+            _areas = null;
+        }
+    }
 
     /// <summary>
     /// Sums up all that <see cref="PaintScreen"/> would paint, without painting it: while the sum stays the same, so do the pixels.
@@ -38,10 +53,19 @@ internal sealed class CanvasPainter : IDisposable
             hasPainted = true;
         }
 
+        _hasPainted |= hasPainted;
         return hasPainted;
     }
 
-    public void EndFrame() => _images.EndFrame();
+    /// <summary>
+    /// Ages what was made for painting by the frames that painted: a UI kept in a texture between its changes still finds its rasters.
+    /// </summary>
+    public void EndFrame()
+    {
+        if (_hasPainted)
+            _images.EndFrame();
+        _hasPainted = false;
+    }
 
     public void Dispose()
     {
@@ -150,6 +174,27 @@ internal sealed class CanvasPainter : IDisposable
                 var fits = box.Size == new SKSize(picture.Width, picture.Height);
                 surface.DrawImage(picture, box, new SKSamplingOptions(fits ? SKFilterMode.Nearest : SKFilterMode.Linear), _paint);
                 break;
+        }
+
+        if (_areas is not null)
+            Mark(surface, graphic, placement);
+    }
+
+    private void Mark(SKCanvas surface, Graphic graphic, in Placement placement)
+    {
+        if (graphic is not Label label)
+        {
+            var box = placement.Enter(surface, graphic is Image image ? image.PaintedBounds : graphic.Rect.Bounds).Box;
+            _areas!.Add(surface.TotalMatrix.MapRect(box));
+            return;
+        }
+
+        placement.Enter(surface);
+        for (var i = 0; i < label.Lines.Length; i++)
+        {
+            var origin = label.OriginOf(i);
+            if (label.Lines[i].Glyphs is { } glyphs)
+                _areas!.Add(surface.TotalMatrix.MapRect(SKRect.Create(glyphs.Bounds.Left + origin.X, glyphs.Bounds.Top - origin.Y, glyphs.Bounds.Width, glyphs.Bounds.Height)));
         }
     }
 }

@@ -25,6 +25,7 @@ public sealed class Renderer : IDisposable
     private readonly BlindPass _blind;
     private readonly BoxPass _boxes;
     private readonly CanvasPainter _painter = new();
+    private readonly ScreenLayer _layer;
     private RenderTarget _screen;
     private RenderTarget? _multisampled;
     private long _viewsDrawn;
@@ -53,9 +54,13 @@ public sealed class Renderer : IDisposable
         _blind = new BlindPass(_gl, quad, copy);
         _boxes = new BoxPass(_gl);
         _screen = new RenderTarget(_gl, _skia, window.Size, samples: 0);
+        _layer = new ScreenLayer(_skia);
     }
 
     public string GraphicsDevice { get; }
+
+    /// <summary>How often the UI over a 3D view has been painted: only in the frames where what it paints has changed.</summary>
+    public long UiPaintings => _layer.Paintings;
 
     /// <summary>
     /// Draws a frame unless it would look just like the one shown, and returns whether it drew. A 3D view always draws, as it moves
@@ -98,15 +103,25 @@ public sealed class Renderer : IDisposable
         try
         {
             FitWindow();
-            if (BlindPass.IsAllWhite)
-                Clear(_screen, Color.White, ClearBufferMask.ColorBufferBit);
-            else if (Camera.Main is { } camera)
+            var camera = BlindPass.IsAllWhite ? null : Camera.Main;
+            if (camera is not null)
                 DrawView(camera);
             else
-                Clear(_screen, _withoutCamera, ClearBufferMask.ColorBufferBit);
+                Clear(_screen, BlindPass.IsAllWhite ? Color.White : _withoutCamera, ClearBufferMask.ColorBufferBit);
 
             _skia.ResetContext();
-            _painter.PaintScreen(_screen.Canvas, _screen.Size);
+            // Under a 3D view, which is drawn anew every frame, the UI is laid from its own texture; a still view is drawn only when
+            // its UI changes anyway, and straight onto the window is then the cheaper way.
+            if (camera is not null && !IsViewStill)
+            {
+                _layer.Draw(_screen.Canvas, _screen.Size, _painter);
+            }
+            else
+            {
+                _layer.Release();
+                _painter.PaintScreen(_screen.Canvas, _screen.Size);
+            }
+
             _skia.Flush();
             _meshes.EndFrame();
             _painter.EndFrame();
@@ -134,6 +149,7 @@ public sealed class Renderer : IDisposable
     /// <summary>The GPU's own objects go with the window's context.</summary>
     public void Dispose()
     {
+        _layer.Dispose();
         _painter.Dispose();
         _meshes.Dispose();
         _edges.Dispose();
@@ -161,6 +177,7 @@ public sealed class Renderer : IDisposable
             return;
         _multisampled?.Dispose();
         _multisampled = null;
+        _layer.Release();
         _screen.Dispose();
         // Skia's cache holds textures of the old size, such as the page's pictures and rasters of the UI, which no frame will ask for again.
         _skia.PurgeUnlockedResources(scratchResourcesOnly: false);

@@ -152,6 +152,58 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void Over_a_3D_view_the_UI_is_painted_only_when_it_changes_and_shows_each_change_in_the_frame_that_makes_it()
+    {
+        Card(_red, new(0, 0, 2));
+        var hud = UIBuilder.ScreenCanvas("HUD");
+        var box = hud.Box("Score", _green).Centered(40).Require<Image>();
+        var label = hud.Text("Time", "一", 60, Color.White).Centered(200, 80, y: 150).Require<Label>();
+        Assert.True(_screen.Look().Shows(_center, _green));
+        var inked = _screen.Look().Where(IsInk).Count();
+
+        // Unchanged, the kept picture of the UI is laid over every new frame of the view.
+        var paintings = _screen.Renderer.UiPaintings;
+        for (var frame = 0; frame < 3; frame++)
+            Assert.True(_screen.Look().Shows(_center, _green));
+        Assert.Equal(paintings, _screen.Renderer.UiPaintings);
+
+        (Action Change, Func<Screenshot, bool> Shows)[] changes =
+        [
+            (() => box.Color = _blue, shot => shot.Shows(_center, _blue)),
+            (() => label.Text = "口", shot => shot.Where(IsInk).Count() > inked * 3 / 2),
+            (() => box.Rect.AnchoredPosition = new Vector2(60, 0), shot => shot.Shows(_center, _red) && shot.Shows(Middle(), _blue)),
+            (() => box.Owner.Add(new CanvasGroup { Alpha = 0.5f }), shot => shot.Shows(Middle(), new Color(0.5f, 0, 0.5f))),
+            (() => box.Owner.SetActive(false), shot => shot.Shows(Middle(), _red)),
+        ];
+        foreach (var (change, shows) in changes)
+        {
+            change();
+            Assert.True(shows(_screen.Look()), $"change {paintings}");
+            Assert.Equal(++paintings, _screen.Renderer.UiPaintings);
+            Assert.True(shows(_screen.Look()), $"change {paintings} kept");
+            Assert.Equal(paintings, _screen.Renderer.UiPaintings);
+        }
+
+        // A fading tint, as of a button under the pointer, moves on in every frame of its fade and is painted in each.
+        box.Owner.SetActive(true);
+        box.Owner.Get<CanvasGroup>()!.Alpha = 1;
+        box.FadeTint(Color.Black, 1);
+        var blues = new List<byte>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            _game.RunFrame(0.2.Seconds());
+            blues.Add(_screen.Look()[Middle()].Blue);
+        }
+
+        Assert.Equal(blues.OrderDescending().Distinct(), blues);
+        Assert.Empty(_game.Problems);
+
+        Vector2 Middle() => box.Rect.ToScreen((box.Rect.Bounds.Min + box.Rect.Bounds.Max) / 2);
+
+        static bool IsInk(SKColor pixel) => pixel is { Red: > 200, Green: > 200, Blue: > 200 };
+    }
+
+    [Fact]
     public void Renderers_of_one_mesh_each_keep_their_own_place_and_colour_and_a_mirrored_one_its_faces()
     {
         Color[] colors = [_red, _green, _blue, Color.White];
