@@ -14,8 +14,9 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
     }
 
     /// <summary>
-    /// The wait comes first, so that the frame shows the newest input. The clock ticks on at the frame rate even on a screen that
-    /// does not change, as timers and tasks fall due; it is only drawn and shown again once something in it has changed.
+    /// The wait comes first, so that the frame shows the newest input, and the finished picture then waits for its moment. The clock
+    /// ticks on at the frame rate even on a screen that does not change, as timers and tasks fall due; it is only drawn and shown
+    /// again once something in it has changed.
     /// </summary>
     public void RunFrame()
     {
@@ -26,8 +27,11 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
         var hadEvents = host.ReadInput();
         _loop.RunFrame();
         _hasDrawn = host.Renderer.DrawIfChanged(always: hadEvents);
-        if (_hasDrawn)
-            host.Window.Present();
+        if (!_hasDrawn)
+            return;
+        host.Renderer.Finish();
+        _pacer.WaitToShow();
+        host.Window.Present();
     }
 
     public void Dispose() => _loop.Dispose();

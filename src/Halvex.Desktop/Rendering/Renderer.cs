@@ -137,6 +137,9 @@ public sealed class Renderer : IDisposable
         _isDrawing = false;
     }
 
+    /// <summary>Waits until the frame is drawn, so that showing it is no more than handing it over.</summary>
+    public void Finish() => _gl.Finish();
+
     /// <summary>Draws the stage as it is now and reads the pixels back, top row first.</summary>
     public SKBitmap Capture()
     {

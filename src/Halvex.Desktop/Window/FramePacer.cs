@@ -2,44 +2,75 @@ using static SDL.SDL3;
 
 namespace Halvex.Desktop;
 
-/// <summary>Starts frames on an even grid of time, asleep for all but the last moment of each wait.</summary>
+/// <summary>
+/// Shows frames on an even grid of time. A frame starts as long before its slot as the recent frames took to make, with a margin, and
+/// its finished picture waits for the slot: how long a frame takes moves its start, not the moment it is shown.
+/// </summary>
 internal sealed class FramePacer
 {
     private const ulong Second = 1_000_000_000;
 
-    // About as much as the system oversleeps.
-    private const ulong WakeEarly = Second / 4000;
+    // About as much as the system oversleeps, even when it is busy; the rest of a wait is spun.
+    private const ulong WakeEarly = Second / 2000;
 
-    private ulong _slot;
+    // Beyond the longest of the recent frames, for one that takes a little longer still.
+    private const ulong Margin = Second / 1000;
+
+    private readonly ulong[] _recentWork = new ulong[30];
+    private int _nextWork;
+    private ulong _show;
+    private ulong _started;
 
     /// <summary>
-    /// Waits for the next frame's slot like <see cref="WaitForNextFrame"/>, but asleep on the window's events, and returns as soon
-    /// as one comes: a frame that only ticks the clock need not start on the dot, and a frame for the player's input should not wait.
+    /// Waits for the time to start the next frame, asleep on the window's events, and returns as soon as one comes: a frame that only
+    /// ticks the clock need not start on the dot, and a frame for the player's input should not wait.
     /// </summary>
     public unsafe void WaitForEventOrNextFrame(int framesPerSecond)
     {
         var now = SDL_GetTicksNS();
-        var period = framesPerSecond > 0 ? Second / (ulong)framesPerSecond : 0;
-        _slot = Math.Max(_slot + period, now);
-        var milliseconds = (int)((_slot - now + 999_999) / 1_000_000);
+        var lead = Lead(Period(framesPerSecond));
+        _show = Math.Max(_show + Period(framesPerSecond), now + lead);
+        var milliseconds = (int)((_show - lead - now + 999_999) / 1_000_000);
         // An event starts a grid of its own, so that the frames after it run on time.
         if (milliseconds > 0 && SDL_WaitEventTimeout(null, milliseconds))
-            _slot = SDL_GetTicksNS();
+            _show = SDL_GetTicksNS() + lead;
+        _started = SDL_GetTicksNS();
     }
 
-    /// <summary>Returns at once for a rate of zero or less.</summary>
+    /// <summary>Waits for the time to start the next frame; returns at once for a rate of zero or less.</summary>
     public void WaitForNextFrame(int framesPerSecond)
     {
         var now = SDL_GetTicksNS();
-        var period = framesPerSecond > 0 ? Second / (ulong)framesPerSecond : 0;
-        _slot += period;
+        var period = Period(framesPerSecond);
+        var lead = Lead(period);
+        _show += period;
         // A frame that is a little late keeps the grid; after a stall a new grid begins, instead of a burst of frames.
-        if (now > _slot + period / 2)
-            _slot = now;
+        if (now + lead > _show + period / 2)
+            _show = now + lead;
+        if (_show - lead > now)
+            SDL_DelayNS(_show - lead - now);
+        _started = SDL_GetTicksNS();
+    }
 
-        if (_slot > now + WakeEarly)
-            SDL_DelayNS(_slot - now - WakeEarly);
-        while (SDL_GetTicksNS() < _slot)
+    /// <summary>Waits, with the frame's picture finished, for the moment to show it.</summary>
+    public void WaitToShow()
+    {
+        var now = SDL_GetTicksNS();
+        _recentWork[_nextWork] = now - _started;
+        _nextWork = (_nextWork + 1) % _recentWork.Length;
+        if (_show > now + WakeEarly)
+            SDL_DelayNS(_show - now - WakeEarly);
+        while (SDL_GetTicksNS() < _show)
             Thread.SpinWait(1);
+    }
+
+    private static ulong Period(int framesPerSecond) => framesPerSecond > 0 ? Second / (ulong)framesPerSecond : 0;
+
+    private ulong Lead(ulong period)
+    {
+        var longest = 0ul;
+        foreach (var work in _recentWork)
+            longest = Math.Max(longest, work);
+        return Math.Min(longest + Margin, period);
     }
 }
