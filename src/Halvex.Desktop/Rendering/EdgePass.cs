@@ -4,8 +4,8 @@ using Silk.NET.OpenGL;
 namespace Halvex.Desktop;
 
 /// <summary>
-/// Smooths jagged edges where multisampling would cost too much. It filters only around the targets, which is where the contrast is
-/// that the eye follows; the weapon, which fills a large part of the window, is left as it is drawn.
+/// Smooths jagged edges where multisampling would cost too much. It filters only around the lit meshes of the world that are not traced
+/// round shapes, which smooth their own outline; the weapon, which fills a large part of the window, is left as it is drawn.
 /// </summary>
 internal sealed class EdgePass(GL gl, ScreenCopy copy) : IDisposable
 {
@@ -25,7 +25,8 @@ internal sealed class EdgePass(GL gl, ScreenCopy copy) : IDisposable
         _areas.Clear();
         foreach (var renderer in MeshRenderer.All)
         {
-            if (renderer.Layer != RenderLayer.World || renderer.Material?.Shading != Shading.Lit || AreaOf(renderer, world, size) is not { } area)
+            if (renderer.Layer != RenderLayer.World || renderer.Material?.Shading != Shading.Lit || renderer.Mesh.Exact is not null
+                || AreaOf(renderer, world, size) is not { } area)
                 continue;
             _areas.Add(area);
             (min, max) = (Vector2.Min(min, area.Min), Vector2.Max(max, area.Max));

@@ -14,6 +14,7 @@ internal sealed class MeshPass : IDisposable
     private readonly FrameCache<Mesh, GpuMesh> _meshes;
     private readonly List<Queued> _queued = [];
     private readonly List<MeshInstance> _batch = [];
+    private readonly List<Batch> _batches = [];
     private readonly ConditionalWeakTable<Mesh, Mesh> _boxes = [];
     private readonly Dictionary<(Shading Shading, bool Traced, int Suns, int PointLights), ShaderProgram> _shaders = [];
     private readonly SceneLights _lights = new();
@@ -24,29 +25,23 @@ internal sealed class MeshPass : IDisposable
         _meshes = new(mesh => new GpuMesh(gl, mesh, _instances), idleFramesKept: 300);
     }
 
-    // The most that a stand-in's surface may stray from the shape, in pixels: it cannot move an edge across a pixel's centre.
-    private const float MostStrayPixels = 0.25f;
-
-    private float _halfHeight;
+    private float _pixelSpread;
+    private ShaderProgram? _inUse;
 
     /// <param name="height">In pixels, that of the window.</param>
     public void Draw(RenderLayer layer, in Lens lens, float height)
     {
         _lights.Collect();
-        _halfHeight = height / 2;
+        _pixelSpread = 2 / (lens.Zoom * height);
         DrawAll(layer, lens);
     }
 
-    /// <summary>Draws the world as it will be under one more point light, near and far.</summary>
+    /// <summary>Draws the world as it will be under one more point light.</summary>
     public void Rehearse(in Lens lens)
     {
         _lights.Collect();
         _lights.AddPoint(default, 1, default);
-        foreach (var halfHeight in (ReadOnlySpan<float>)[float.PositiveInfinity, 0])
-        {
-            _halfHeight = halfHeight;
-            DrawAll(RenderLayer.World, lens);
-        }
+        DrawAll(RenderLayer.World, lens);
     }
 
     public void EndFrame() => _meshes.EndFrame();
@@ -86,9 +81,8 @@ internal sealed class MeshPass : IDisposable
                     renderer.Resolve(ShaderProperty.BaseMapTiling, _untiled))
                 : new MeshInstance(toWorld, Matrix4x4.Transpose(toLocal), baseColor, renderer.Resolve(ShaderProperty.RimColor),
                     material.HasKeyword(Material.EmissionKeyword) ? renderer.Resolve(ShaderProperty.EmissionColor) : default);
-            var mesh = DetailFor(renderer.Mesh, toWorld, lens);
-            // Far off, a round shape is traced exactly in its box, for a fraction of the triangles of even a coarse stand-in.
-            var traced = shading == Shading.Lit && mesh != renderer.Mesh ? renderer.Mesh.Exact : null;
+            // A round shape is traced exactly in its box, for a dozen triangles where the mesh takes hundreds, and with its outline smoothed.
+            var (mesh, traced) = (renderer.Mesh, shading == Shading.Lit ? renderer.Mesh.Exact : null);
             if (traced is not null)
                 mesh = _boxes.GetValue(renderer.Mesh, static round => TracedBox.Around(round, round.Exact!.Value));
             // A mirrored object's triangles run the other way round.
@@ -100,37 +94,38 @@ internal sealed class MeshPass : IDisposable
         DrawQueued(shading, lens);
     }
 
-    /// <summary>The coarsest of a mesh's stand-ins that strays by less than a pixel, where it is on the screen.</summary>
-    private Mesh DetailFor(Mesh mesh, in Matrix4x4 toWorld, in Lens lens)
-    {
-        if (mesh.Simpler.Count == 0)
-            return mesh;
-        var scale = MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(),
-            MathF.Max(new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length()));
-        // Its nearest point is the largest on the screen.
-        var nearest = Vector4.Transform(toWorld.Translation, lens.WorldToClip).W - scale * MeshCorners.ReachOf(mesh);
-        if (nearest <= Lens.Near)
-            return mesh;
-        var pixelsPerUnit = scale * lens.Zoom * _halfHeight / nearest;
-        for (var i = 0; i < mesh.Simpler.Count; i++)
-        {
-            if (mesh.Simpler[i].Error * pixelsPerUnit <= MostStrayPixels)
-                return mesh.Simpler[i].Mesh;
-        }
-
-        return mesh;
-    }
-
     private void DrawQueued(Shading shading, in Lens lens)
     {
-        ShaderProgram? shader = null;
+        Group();
+        // Each draw of the queue sets its shader up anew, as the lens and the lights are the frame's.
+        _inUse = null;
+        var anyTraced = false;
+        foreach (var batch in _batches)
+            anyTraced |= DrawBatch(batch, shading, lens, rim: false);
+        if (!anyTraced)
+            return;
+
+        // The smoothed rims go over every solid shape, so that a rim blends with what lies behind it, and leave the depth as it is.
+        _gl.Enable(EnableCap.Blend);
+        _gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
+        _gl.DepthMask(false);
+        foreach (var batch in _batches)
+            DrawBatch(batch, shading, lens, rim: true);
+        _gl.DepthMask(true);
+        _gl.Disable(EnableCap.Blend);
+    }
+
+    /// <summary>Lays the queued instances out mesh by mesh, in the order in which each mesh first comes.</summary>
+    private void Group()
+    {
+        _batch.Clear();
+        _batches.Clear();
         var queued = CollectionsMarshal.AsSpan(_queued);
         for (var first = 0; first < queued.Length; first++)
         {
             if (queued[first].Mesh is not { } mesh)
                 continue;
-            var (isMirrored, traced) = (queued[first].IsMirrored, queued[first].Traced);
-            _batch.Clear();
+            var (isMirrored, traced, start) = (queued[first].IsMirrored, queued[first].Traced, _batch.Count);
             for (var next = first; next < queued.Length; next++)
             {
                 if (queued[next].Mesh != mesh || queued[next].IsMirrored != isMirrored)
@@ -139,21 +134,34 @@ internal sealed class MeshPass : IDisposable
                 queued[next] = default;
             }
 
-            var wanted = ShaderFor(shading, traced is not null);
-            if (wanted != shader)
-                Begin(shader = wanted, lens);
-            if (traced is { } shape)
-                shader.Set("shape", new Vector4(shape.HalfCore, shape.Radius, 0, 0));
-            // A traced box shows its far faces, which are there to trace from even when the eye is inside it.
-            _gl.CullFace(traced is null ? TriangleFace.Back : TriangleFace.Front);
+            _batches.Add(new Batch(mesh, isMirrored, traced, start, _batch.Count - start));
+        }
+    }
 
-            _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _instances);
-            _gl.BufferData(BufferTargetARB.ArrayBuffer, (ReadOnlySpan<MeshInstance>)CollectionsMarshal.AsSpan(_batch), BufferUsageARB.StreamDraw);
-            _gl.FrontFace(isMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
-            mesh.Draw(_batch.Count);
+    /// <summary>Draws a batch, or only the rims of a traced one; returns whether it is traced.</summary>
+    private bool DrawBatch(in Batch batch, Shading shading, in Lens lens, bool rim)
+    {
+        var traced = batch.Traced is not null;
+        if (rim && !traced)
+            return false;
+        var shader = ShaderFor(shading, traced);
+        if (shader != _inUse)
+            Begin(_inUse = shader, lens);
+        if (batch.Traced is { } shape)
+        {
+            shader.Set("shape", new Vector4(shape.HalfCore, shape.Radius, 0, 0));
+            shader.Set("rim", rim ? 1 : 0);
         }
 
+        // A traced box shows its far faces, which are there to trace from even when the eye is inside it.
+        _gl.CullFace(traced ? TriangleFace.Front : TriangleFace.Back);
+        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _instances);
+        _gl.BufferData(BufferTargetARB.ArrayBuffer, (ReadOnlySpan<MeshInstance>)CollectionsMarshal.AsSpan(_batch).Slice(batch.First, batch.Count),
+            BufferUsageARB.StreamDraw);
+        _gl.FrontFace(batch.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
+        batch.Mesh.Draw(batch.Count);
         _gl.CullFace(TriangleFace.Back);
+        return traced;
     }
 
     // A shader for each number of lights: software OpenGL pays for a light in every pixel or vertex, even for one that is off.
@@ -172,10 +180,14 @@ internal sealed class MeshPass : IDisposable
     private void Begin(ShaderProgram shader, in Lens lens)
     {
         shader.Use();
+        shader.Set("pixelSpread", _pixelSpread);
         shader.Set("worldToClip", lens.WorldToClip);
         shader.Set("eye", lens.Eye);
         _lights.ApplyTo(shader);
     }
 
     private readonly record struct Queued(GpuMesh? Mesh, bool IsMirrored, MeshCapsule? Traced, MeshInstance Instance);
+
+    /// <summary>Instances of one mesh, which lie together in the batch list.</summary>
+    private readonly record struct Batch(GpuMesh Mesh, bool IsMirrored, MeshCapsule? Traced, int First, int Count);
 }

@@ -25,6 +25,8 @@ internal sealed unsafe class ShaderProgram
 
     public void Set(string name, int value) => _gl.Uniform1(LocationOf(name), value);
 
+    public void Set(string name, float value) => _gl.Uniform1(LocationOf(name), value);
+
     public void Set(string name, Vector3 value) => _gl.Uniform3(LocationOf(name), value.X, value.Y, value.Z);
 
     public void Set(string name, Vector4 value) => _gl.Uniform4(LocationOf(name), 1, (float*)&value);

@@ -7,9 +7,6 @@ public sealed class Mesh(Vertex[] vertices, int[] indices)
 
     public ReadOnlySpan<int> Indices => indices;
 
-    /// <summary>Stand-ins for where the mesh is small on the screen, coarsest first.</summary>
-    public IReadOnlyList<SimplerMesh> Simpler { get; init; } = [];
-
     /// <summary>The round shape that the triangles stand for, which a renderer may draw exactly instead; null for any other.</summary>
     public MeshCapsule? Exact { get; init; }
 }

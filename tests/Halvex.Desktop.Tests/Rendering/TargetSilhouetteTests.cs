@@ -18,7 +18,10 @@ public sealed class TargetSilhouetteTests(ITestOutputHelper output)
         TargetTemplates.For(GameMode.GridFire).Instantiate(new Vector3(x, y, z));
         game.RunFrame();
 
-        Assert.InRange(Overlap(screen.Look(), IsLit, _ => true), 0.97, 1);
+        var picture = screen.Look();
+        Assert.InRange(Overlap(picture, IsLit, _ => true), 0.97, 1);
+        // Its outline is smoothed: the pixels that it only partly covers are of tones in between.
+        Assert.True(picture.Where(pixel => pixel.Green is > 30 and < 200).Count() > 4);
     }
 
     [Theory]

@@ -110,11 +110,39 @@ bool trace(vec3 from, vec3 along, out float travel, out vec3 normal) {
   return travel > 0.0;
 }
 
+uniform float pixelSpread; // the width of a pixel, one unit from the eye
+uniform bool rim; // the smoothed rim, blended over what is drawn already, rather than the solid inside
+
+// How much of this pixel the shape covers, from how far the ray passes from the core and how wide a pixel is there; with the point
+// of the ray nearest the core, as its travel, and the way from the core to it.
+float coverage(vec3 from, vec3 along, out float travel, out vec3 away) {
+  float alongSquared = dot(along, along), lengthwise = dot(along, from);
+  float across = alongSquared - along.y * along.y;
+  // The point of the core nearest the ray's line, kept within the core; a ray along the core is as near to all of it.
+  float core = across > 1e-6 * alongSquared ? from.y + along.y * (along.y * from.y - lengthwise) / across : from.y;
+  core = clamp(core, -shape.x, shape.x);
+  travel = (core * along.y - lengthwise) / alongSquared;
+  away = from + travel * along - vec3(0.0, core, 0.0);
+  float pixel = max(travel, 0.0) * sqrt(alongSquared) * pixelSpread + 1e-9;
+  return clamp(0.5 + (shape.y - length(away)) / pixel, 0.0, 1.0);
+}
+
 void main() {
-  float travel;
-  vec3 localNormal;
-  if (!trace(localEye, boxPoint - localEye, travel, localNormal))
+  vec3 along = boxPoint - localEye;
+  float travel, hitTravel;
+  vec3 localNormal, hitNormal;
+  float cover = coverage(localEye, along, travel, localNormal);
+  if (rim ? cover <= 0.0 || cover >= 1.0 : cover < 1.0)
     discard;
+  // Beside the outline, the surface is the one at its edge, seen from where the ray passes.
+  if (trace(localEye, along, hitTravel, hitNormal)) {
+    travel = hitTravel;
+    localNormal = hitNormal;
+  } else if (rim) {
+    localNormal = normalize(localNormal);
+  } else {
+    discard;
+  }
   // The same share of the way in the world as in the mesh's frame, which the object's transform maps straight onto it.
   vec3 hit = eye + travel * (worldPosition - eye);
   vec4 clip = worldToClip * vec4(hit, 1.0);
@@ -125,7 +153,7 @@ void main() {
   for (int i = 0; i < SUNS; i++)
     even += sunColors[i].rgb * max(dot(normal, towardSuns[i].xyz), 0.0);
   float grazing = 1.0 - dot(normal, normalize(eye - hit));
-  pixel = vec4(surface(light(even * tint, hit, normal), grazing), 1.0);
+  pixel = vec4(surface(light(even * tint, hit, normal), grazing), cover);
 }
 #else
 in float grazing;

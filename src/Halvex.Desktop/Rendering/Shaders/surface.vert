@@ -28,6 +28,8 @@ flat out vec4 secondColor;
 flat out vec4 thirdColor;
 
 #ifdef ROUND
+uniform float pixelSpread; // the width of a pixel, one unit from the eye
+
 out vec3 boxPoint;
 flat out vec3 localEye;
 flat out mat3 normalMatrix;
@@ -52,8 +54,11 @@ void main() {
 
 #ifdef ROUND
   // The mesh's own frame, in which the shape is a plain capsule: normalToWorld is the transpose of worldToLocal.
-  boxPoint = position;
   localEye = (transpose(normalToWorld) * vec4(eye, 1.0)).xyz;
   normalMatrix = mat3(normalToWorld);
+  // A pixel wider all round, for the smoothed rim just outside the outline.
+  boxPoint = position + sign(position) * (distance(position, localEye) * pixelSpread);
+  worldPosition = (localToWorld * vec4(boxPoint, 1.0)).xyz;
+  gl_Position = worldToClip * vec4(worldPosition, 1.0);
 #endif
 }

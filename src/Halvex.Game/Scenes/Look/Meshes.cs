@@ -8,18 +8,11 @@ public static class Meshes
     /// <summary>Faces -z.</summary>
     public static Mesh Quad { get; } = new MeshBuilder().Quad().Build();
 
-    /// <summary>
-    /// A capsule or sphere, as built with as many sides as given, and with four fewer at a time as stand-ins, down to eight. A side of a circle
-    /// strays from it by r (1 - cos(π / sides)), and a face of a ring of them by up to twice that.
-    /// </summary>
+    /// <summary>A capsule or sphere, as built with as many sides as given, that knows its exact shape.</summary>
     public static Mesh Round(Func<int, MeshBuilder> build, MeshCapsule shape, int sides)
     {
-        var radius = shape.Radius;
-        List<SimplerMesh> simpler = [];
-        for (var coarse = 8; coarse < sides; coarse += 4)
-            simpler.Add(new SimplerMesh(build(coarse).Build(), 2 * radius * (1 - MathF.Cos(MathF.PI / coarse))));
-        var finest = build(sides).Build();
-        return new Mesh(finest.Vertices.ToArray(), finest.Indices.ToArray()) { Simpler = simpler, Exact = shape };
+        var mesh = build(sides).Build();
+        return new Mesh(mesh.Vertices.ToArray(), mesh.Indices.ToArray()) { Exact = shape };
     }
 
     /// <summary>A child object that draws a mesh.</summary>
