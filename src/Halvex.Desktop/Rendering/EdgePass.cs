@@ -25,8 +25,8 @@ internal sealed class EdgePass(GL gl, ScreenCopy copy) : IDisposable
         _areas.Clear();
         foreach (var renderer in MeshRenderer.All)
         {
-            if (renderer.Layer != RenderLayer.World || renderer.Material?.Shading != Shading.Lit || renderer.Mesh.Exact is not null
-                || AreaOf(renderer, world, size) is not { } area)
+            var isFiltered = renderer.Layer == RenderLayer.World && renderer.Material?.Shading == Shading.Lit && renderer.Mesh.Exact is null;
+            if (!isFiltered || AreaOf(renderer, world, size) is not { } area)
                 continue;
             _areas.Add(area);
             (min, max) = (Vector2.Min(min, area.Min), Vector2.Max(max, area.Max));
