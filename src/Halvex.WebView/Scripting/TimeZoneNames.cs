@@ -14,7 +14,8 @@ internal static class TimeZoneNames
 
     public static void NameSoon() => _named = Task.Run(NameByIds);
 
-    public static void WaitUntilNamed() => _named.Wait();
+    /// <summary>Never throws: zones that could not be named by their ids are named the slow way.</summary>
+    public static void WaitUntilNamed() => ((IAsyncResult)_named).AsyncWaitHandle.WaitOne();
 
     private static void NameByIds()
     {
