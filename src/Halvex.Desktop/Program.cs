@@ -8,6 +8,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // The page's process takes the longest to get ready, so it starts first; should the game not go on, it ends with the game.
+        WebEngine.WarmUp();
         try
         {
             if (CommandLine.Parse(args) is { } options)
@@ -25,7 +27,6 @@ internal static class Program
     {
         var scenes = GameScenes.Catalog(options.ReadConfig());
         var firstScene = options.FindScene(scenes);
-        WebEngine.WarmUp();
         Preloading.Start();
 
         using var host = new DesktopHost(options);

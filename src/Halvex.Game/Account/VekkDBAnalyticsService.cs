@@ -50,8 +50,11 @@ public sealed class VekkDBAnalyticsService : IAnalyticsService
     public void TrackLoginResult(bool success, string? failReason) =>
         Track("login_result", $"success={success}, fail_reason={failReason}", () => new { success, fail_reason = failReason ?? "" });
 
+    /// <summary>What an event of entering or leaving a mode carries.</summary>
+    public static object LevelProperties(GameMode gameMode, string? matchId) => new { game_mode = $"{gameMode}", match_id = matchId ?? "" };
+
     private static void TrackLevel(string name, GameMode gameMode, string? matchId) =>
-        Track(name, $"game_mode={gameMode}, match_id={matchId}", () => new { game_mode = $"{gameMode}", match_id = matchId ?? "" });
+        Track(name, $"game_mode={gameMode}, match_id={matchId}", () => LevelProperties(gameMode, matchId));
 
     private static void TrackLoginStep(string name, bool isAlreadyLoggedIn) =>
         Track(name, $"is_already_logged_in={isAlreadyLoggedIn}", () => new { is_already_logged_in = isAlreadyLoggedIn });

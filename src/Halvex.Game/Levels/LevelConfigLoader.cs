@@ -25,7 +25,7 @@ public static class LevelConfigLoader
         string scene;
         try
         {
-            scene = LevelConfigFields.Read<SceneField>(text).scene ?? "";
+            scene = SceneNameIn(text);
         }
         catch (JsonException exception)
         {
@@ -37,6 +37,9 @@ public static class LevelConfigLoader
             Log.Warn($"LevelConfigLoader: 模式 {mode} 的 config.json 缺少 scene 字段");
         return scene;
     }
+
+    /// <exception cref="JsonException">The text is not a JSON object.</exception>
+    public static string SceneNameIn(string configJson) => LevelConfigFields.Read<SceneField>(configJson).scene ?? "";
 
     private readonly record struct SceneField(string? scene);
 }

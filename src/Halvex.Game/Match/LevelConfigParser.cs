@@ -21,6 +21,10 @@ public static class LevelConfigParser
             raw.flashDodgeScore));
     }
 
+    /// <summary>Where the player stands, when the level says so.</summary>
+    public static Vector3? ParsePlayerPosition(string? configJson) =>
+        LevelConfigFields.Read<PlayerPositionField>(configJson).playerPosition is [var x, var y, var z, ..] ? new Vector3(x, y, z) : null;
+
     /// <summary>How the player deals damage in a level, and with what.</summary>
     public readonly record struct RuntimeHeader(string hurtMode, float aimCheckInterval, string weapon, bool showCrosshair);
 
@@ -28,6 +32,8 @@ public static class LevelConfigParser
     public readonly record struct FlashResult(string flashScript, FlashRegistry.Config config);
 
     private readonly record struct RawRuntimeFields(string? hurtMode, float aimCheckInterval, string? weapon, bool showCrosshair);
+
+    private readonly record struct PlayerPositionField(float[]? playerPosition);
 
     private readonly record struct RawFlashFields(string? flashScript, float flashWarningTime, float flashBlindDuration, int flashDodgeScore);
 }

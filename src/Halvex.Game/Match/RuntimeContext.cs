@@ -219,8 +219,8 @@ public sealed class RuntimeContext : Component
 
     private void ApplyPlayerPosition()
     {
-        if (LevelConfigFields.Read<PlayerPositionField>(LevelConfigLoader.LoadRawJson(CurrentGameMode)).playerPosition is [var x, var y, var z, ..])
-            PlayerRoot.OrWarn("ApplyPlayerPosition: _playerRoot 未绑定，跳过玩家位置设置。")?.Position = new Vector3(x, y, z);
+        if (LevelConfigParser.ParsePlayerPosition(LevelConfigLoader.LoadRawJson(CurrentGameMode)) is { } position)
+            PlayerRoot.OrWarn("ApplyPlayerPosition: _playerRoot 未绑定，跳过玩家位置设置。")?.Position = position;
     }
 
     private void InitializeWeapon()
@@ -250,6 +250,4 @@ public sealed class RuntimeContext : Component
 
         return registry.GetProfile(level.WeaponId).OrWarn($"未找到 WeaponProfile: '{level.WeaponId}'，请检查 config.json 和 WeaponProfile 资产。");
     }
-
-    private readonly record struct PlayerPositionField(float[]? playerPosition);
 }

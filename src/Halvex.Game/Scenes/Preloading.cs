@@ -22,17 +22,37 @@ public static class Preloading
 
         // A process that ends while Skia is at work crashes; for the rest it need not wait.
         Thread.CurrentThread.IsBackground = true;
+        PrepareMatch();
+    }
+
+    /// <summary>What the first match would otherwise do on the player's click. A fault here would end the game.</summary>
+    public static void PrepareMatch()
+    {
         ReadSampleLevel();
+        StartLua();
         LoadCode(typeof(GameScenes).Assembly);
         LoadCode(typeof(Stage).Assembly);
     }
 
-    // The serializer takes far longer over its first document than over any later one.
+    // The serializer takes far longer over its first document of a type than over any later one. Entering a mode reads its level
+    // and writes an analytics event.
     private static void ReadSampleLevel()
     {
-        const string Level = """{ "weapon": "", "showCrosshair": true, "flashWarningTime": 1, "other": [{}] }""";
+        const string Level = """{ "scene": "", "weapon": "", "showCrosshair": true, "flashWarningTime": 1, "playerPosition": [0, 1, 2], "other": [{}] }""";
+        LevelConfigLoader.SceneNameIn(Level);
         LevelConfigParser.ParseRuntimeHeader(Level);
         LevelConfigParser.ParseFlashConfig(Level);
+        LevelConfigParser.ParsePlayerPosition(Level);
+        Json.Write(VekkDBAnalyticsService.LevelProperties(default, null));
+    }
+
+    // The first state loads the native library and makes the stubs through which Lua and the game call each other.
+    private static void StartLua()
+    {
+        using var lua = new LuaState(_ => null);
+        lua.CreateLibrary("host");
+        lua.AddFunction("host", "call", static _ => 0);
+        lua.Run("host.call(1, 'a')", "preloading");
     }
 
     // Even a method that is compiled ahead is linked, and its types are loaded, only when it is first called.

@@ -8,7 +8,7 @@ internal static class PageProgram
         var (input, output) = (Console.OpenStandardInput(), Console.OpenStandardOutput());
         // Nothing but the game's messages may reach the game through standard output.
         Console.SetOut(TextWriter.Null);
-        TimeZoneNames.NameByIds();
+        TimeZoneNames.NameSoon();
         Rehearsal.Start();
         new PageHost(output).Serve(input);
         // The game closed our input: it has ended, or it ended this page. A page that is stuck must not keep the process alive.

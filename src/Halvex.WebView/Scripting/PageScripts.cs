@@ -49,6 +49,8 @@ internal sealed class PageScripts : IDisposable
     {
         (_browser, _visit, _budget) = (browser, visit, budget);
         dom.Context.AddEventListener("error", (_, error) => Report(((TrackEvent)error).Error));
+        // The interpreter sorts the time zones by name as it is made.
+        TimeZoneNames.WaitUntilNamed();
         budget.BeginTurn();
         _engine = new JsScriptingService(new JsScriptingOptions { MaxCallStackDepth = 0 }).GetOrCreateJint(dom);
         _engine.Advanced.PromiseRejectionTracker += (_, rejection) => Track(rejection);
