@@ -28,7 +28,7 @@ public sealed class Renderer : IDisposable
     private readonly ScreenLayer _layer;
     private RenderTarget _screen;
     private RenderTarget? _multisampled;
-    private long _viewsDrawn;
+    private int _viewsOfTheWorld;
     private bool _isDrawing;
     private int? _shownFingerprint;
     private int _framesSinceResize = int.MaxValue;
@@ -193,7 +193,8 @@ public sealed class Renderer : IDisposable
     {
         var target = _samples == 0 ? _screen : _multisampled ??= new RenderTarget(_gl, _skia, _screen.Size, _samples);
         var world = Lens.Of(camera, RenderLayer.World);
-        if (++_viewsDrawn == 2)
+        // Counted where there is a world to draw: the home page's view has none, and a shader rehearsed there would be another.
+        if (_viewsOfTheWorld < 2 && !MeshRenderer.All.IsEmpty && ++_viewsOfTheWorld == 2)
             Rehearse(target, world);
 
         var depth = ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit;
