@@ -11,10 +11,10 @@ internal sealed class FramePacer
     private const ulong Second = 1_000_000_000;
 
     // About as much as the system oversleeps, even when it is busy; the rest of a wait is spun.
-    private const ulong WakeEarly = Second / 2000;
+    private const ulong WakeEarly = Second / 1000;
 
     // Beyond the longest of the recent frames, for one that takes a little longer still.
-    private const ulong Margin = Second / 1000;
+    private const ulong Margin = Second / 500;
 
     private readonly ulong[] _recentWork = new ulong[30];
     private int _nextWork;
