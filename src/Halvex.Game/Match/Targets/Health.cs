@@ -7,6 +7,7 @@ public sealed class Health : Component
 
     private float _maxHealth = DefaultMaxHealth;
     private float _currentHealth = DefaultMaxHealth;
+    private (float Max, float Current) _created;
 
     public event Action<SceneObject>? OnDeath;
     public event Action<HitInfo>? OnBeat;
@@ -50,6 +51,16 @@ public sealed class Health : Component
     {
         if (!(_currentHealth > 0 && _currentHealth <= _maxHealth))
             _currentHealth = FallBack(_maxHealth, "CurrentHealth 超出合法范围，已重置为 MaxHealth。");
+        _created = (_maxHealth, _currentHealth);
+    }
+
+    // Whoever watched the last life subscribes again if it still cares.
+    protected override void OnReuse()
+    {
+        (_maxHealth, _currentHealth) = _created;
+        IsDead = false;
+        OnDeath = null;
+        OnBeat = null;
     }
 
     private static float FallBack(float value, string warning)
