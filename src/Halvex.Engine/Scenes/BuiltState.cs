@@ -9,7 +9,8 @@ internal sealed class BuiltState
     private readonly Component[] _components;
     private readonly bool[] _enabled;
 
-    public BuiltState(Template template, SceneObject root)
+    /// <summary>Taken once the instance is created; the root's place is given as the builder left it, before it was placed.</summary>
+    public BuiltState(Template template, SceneObject root, (Vector3 Position, Quaternion Rotation) rootPlace)
     {
         Template = template;
         List<SceneObject> nodes = [];
@@ -17,6 +18,7 @@ internal sealed class BuiltState
         _nodes = [.. nodes];
         _parents = Array.ConvertAll(_nodes, node => node.Parent);
         _poses = Array.ConvertAll(_nodes, Pose.Of);
+        _poses[0] = _poses[0] with { Position = rootPlace.Position, Rotation = rootPlace.Rotation };
         List<Component> components = [];
         foreach (var node in _nodes)
             components.AddRange(node.Components);

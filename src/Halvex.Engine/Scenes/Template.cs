@@ -34,7 +34,7 @@ public sealed class Template(Func<SceneObject> build)
     {
         var instance = Build(parent, position);
         if (ReusesInstances && !Stage.HasKept(this))
-            // Torn down at once, it leaves the lists of components as they were, as it is the last in each.
+            // Torn down at once: it joined each list of components last, so a pass that is under way walks on as before.
             SceneObject.DestroyNow([Build(parent: null, Vector3.Zero)]);
         return instance;
     }
@@ -42,9 +42,11 @@ public sealed class Template(Func<SceneObject> build)
     private SceneObject Build(SceneObject? parent, Vector3? position)
     {
         SceneObject instance = null!;
+        (Vector3, Quaternion) builtPlace = default;
         Stage.Build(() =>
         {
             instance = build();
+            builtPlace = (instance.Transform.LocalPosition, instance.Transform.LocalRotation);
             if (position is { } point)
             {
                 instance.Transform.LocalPosition = point;
@@ -57,7 +59,7 @@ public sealed class Template(Func<SceneObject> build)
         });
         // Once created, as the components' first callbacks left it.
         if (ReusesInstances)
-            instance.Built = new BuiltState(this, instance);
+            instance.Built = new BuiltState(this, instance, builtPlace);
         return instance;
     }
 
