@@ -9,8 +9,12 @@ public sealed class Health : Component
     private float _currentHealth = DefaultMaxHealth;
     private (float Max, float Current) _created;
 
-    public event Action<SceneObject>? OnDeath;
-    public event Action<HitInfo>? OnBeat;
+    // A reused target's watchers subscribe again with every life, which a delegate would make garbage of.
+    private readonly Subscribers<SceneObject> _deathWatchers = new();
+    private readonly Subscribers<HitInfo> _beatWatchers = new();
+
+    public event Action<SceneObject>? OnDeath { add => _deathWatchers.Add(value); remove => _deathWatchers.Remove(value); }
+    public event Action<HitInfo>? OnBeat { add => _beatWatchers.Add(value); remove => _beatWatchers.Remove(value); }
 
     public float MaxHealth { get => _maxHealth; init => _maxHealth = value; }
     public float CurrentHealth { get => _currentHealth; init => _currentHealth = value; }
@@ -28,12 +32,12 @@ public sealed class Health : Component
         }
 
         _currentHealth -= hitInfo.Damage;
-        OnBeat?.Invoke(hitInfo);
+        _beatWatchers.Raise(hitInfo);
         if (_currentHealth > 0 || IsDead)
             return;
         _currentHealth = 0;
         IsDead = true;
-        OnDeath?.Invoke(Owner);
+        _deathWatchers.Raise(Owner);
         Owner.Destroy();
     }
 
@@ -59,8 +63,8 @@ public sealed class Health : Component
     {
         (_maxHealth, _currentHealth) = _created;
         IsDead = false;
-        OnDeath = null;
-        OnBeat = null;
+        _deathWatchers.Clear();
+        _beatWatchers.Clear();
     }
 
     private static float FallBack(float value, string warning)
