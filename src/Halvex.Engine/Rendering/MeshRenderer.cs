@@ -20,6 +20,8 @@ public sealed class MeshRenderer : ListedComponent<MeshRenderer>
     /// <summary>The renderer's own copy of its material, which goes with it.</summary>
     public Material? GetMaterialInstance() => _instance ??= SharedMaterial?.Copy();
 
+    protected override void OnReuse() => Overrides.Clear();
+
     /// <summary>The value that is drawn: the override, else the material's, else the fallback.</summary>
     public Vector4 Resolve(int id, Vector4 fallback = default) =>
         Overrides.Has(id) ? Overrides.GetVector(id) : Material?.Has(id) == true ? Material.GetVector(id) : fallback;

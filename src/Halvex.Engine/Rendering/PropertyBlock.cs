@@ -14,4 +14,6 @@ public class PropertyBlock
     public void SetVector(int id, Vector4 value) => _values[id] = value;
 
     public void SetColor(int id, Color color) => SetVector(id, color.ToVector());
+
+    public void Clear() => _values.Clear();
 }

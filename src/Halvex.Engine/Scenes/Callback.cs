@@ -12,4 +12,5 @@ internal enum Callback
     LateUpdate,
     Disable,
     Destroy,
+    Reuse,
 }

@@ -50,6 +50,12 @@ public abstract class Component
     /// <summary>Once, if the component was ever created.</summary>
     protected virtual void OnDestroy() { }
 
+    /// <summary>
+    /// Before an instance that its template reuses comes back, disabled and out of the scene: put back what its last life changed, as
+    /// a new instance would have it after <see cref="OnCreate"/>. Then it is enabled as usual; it is not created or started again.
+    /// </summary>
+    protected virtual void OnReuse() { }
+
     /// <summary>Runs the first step at once and the others on later frames.</summary>
     protected Routine StartRoutine(IEnumerable<Wait> steps) => new(this, steps);
 
@@ -95,6 +101,14 @@ public abstract class Component
             Call(callback);
     }
 
+    internal void Reuse()
+    {
+        if (!_isCreated)
+            return;
+        Lifecycle.Add(this);
+        Call(Callback.Reuse);
+    }
+
     internal void Destroy()
     {
         if (_isCreated)
@@ -116,6 +130,7 @@ public abstract class Component
                 case Callback.LateUpdate: OnLateUpdate(); break;
                 case Callback.Disable: OnDisable(); break;
                 case Callback.Destroy: OnDestroy(); break;
+                case Callback.Reuse: OnReuse(); break;
             }
         }
         catch (Exception exception)

@@ -6,6 +6,10 @@ public static class Stage
     private static readonly Scene _noScene = new("", -1, () => { });
     private static readonly Queue<(Scene Scene, TaskCompletionSource Loaded)> _loads = new();
     private static readonly List<SceneObject> _doomed = [];
+    private static readonly List<SceneObject> _batch = [];
+
+    // Instances that their templates will reuse, out of the scene until then.
+    private static readonly List<SceneObject> _kept = [];
     private static SceneCatalog _catalog = [];
 
     // The objects touched by the builder that is running, if one is.
@@ -66,6 +70,34 @@ public static class Stage
 
     internal static void DestroyLater(SceneObject sceneObject) => _doomed.Add(sceneObject);
 
+    internal static void Keep(SceneObject instance) => _kept.Add(instance);
+
+    internal static bool HasKept(Template template)
+    {
+        foreach (var instance in _kept)
+        {
+            if (instance.Built?.Template == template)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The instance of the template that was put aside last, taken out of the keeping; null if there is none.</summary>
+    internal static SceneObject? TakeKept(Template template)
+    {
+        for (var i = _kept.Count - 1; i >= 0; i--)
+        {
+            var instance = _kept[i];
+            if (instance.Built?.Template != template)
+                continue;
+            _kept.RemoveAt(i);
+            return instance;
+        }
+
+        return null;
+    }
+
     internal static void Reset(SceneCatalog catalog)
     {
         _catalog = catalog;
@@ -99,8 +131,9 @@ public static class Stage
     internal static void DestroyEverything()
     {
         // The scene goes first: it may still need what outlives it.
-        SceneObject.DestroyNow(RootList.Where(root => !root.SurvivesSceneLoads));
+        SceneObject.DestroyNow([.. RootList.Where(root => !root.SurvivesSceneLoads)]);
         SceneObject.DestroyNow(RootList);
+        DestroyKept();
         _doomed.Clear();
     }
 
@@ -116,8 +149,9 @@ public static class Stage
     private static void SwitchTo(Scene scene)
     {
         var previous = ActiveScene;
-        SceneObject.DestroyNow(RootList.Where(root => !root.SurvivesSceneLoads));
+        SceneObject.DestroyNow([.. RootList.Where(root => !root.SurvivesSceneLoads)]);
         DestroyDoomed();
+        DestroyKept();
         ActiveScene = scene;
         Build(scene.Build);
         ActiveSceneChanged?.Invoke(previous, scene);
@@ -126,12 +160,29 @@ public static class Stage
 
     private static void DestroyDoomed()
     {
+        // What the batch's callbacks destroy makes the next batch.
         while (_doomed.Count > 0)
         {
-            var batch = _doomed.ToArray();
+            _batch.AddRange(_doomed);
             _doomed.Clear();
-            SceneObject.DestroyNow(batch);
+            try
+            {
+                SceneObject.DestroyNow(_batch);
+            }
+            finally
+            {
+                _batch.Clear();
+            }
         }
+    }
+
+    private static void DestroyKept()
+    {
+        if (_kept.Count == 0)
+            return;
+        List<SceneObject> kept = [.. _kept];
+        _kept.Clear();
+        SceneObject.DestroyKept(kept);
     }
 
     private static void RefreshInTreeOrder(SceneObject[] siblings, HashSet<SceneObject> built)

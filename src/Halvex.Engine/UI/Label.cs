@@ -13,6 +13,13 @@ public sealed class Label : Graphic
 
     public string Text { get; set; } = "";
 
+    /// <summary>Shows formatted characters; the same text again, or one that a label showed a little before, makes no new string.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (!text.SequenceEqual(Text))
+            Text = ShownTexts.Of(text);
+    }
+
     public float FontSize { get; set; } = 28;
 
     public bool Bold { get; set; }
@@ -35,8 +42,12 @@ public sealed class Label : Graphic
             if (_shaped != wanted)
             {
                 ReleaseLines();
-                foreach (var line in Wraps ? Style.Wrap(Text, wanted.Width) : [.. Text.Split('\n')])
-                    _lines.Add(new Line(Style.Shape(line), Style.Measure(line)));
+                if (Wraps)
+                    AddLines(Style.Wrap(Text, wanted.Width));
+                else if (Text.Contains('\n'))
+                    AddLines(Text.Split('\n'));
+                else
+                    AddLine(Text);
                 _shaped = wanted;
             }
 
@@ -58,6 +69,18 @@ public sealed class Label : Graphic
     }
 
     protected override void OnDestroy() => ReleaseLines();
+
+    private void AddLines(IEnumerable<string> lines)
+    {
+        foreach (var line in lines)
+            AddLine(line);
+    }
+
+    private void AddLine(string line)
+    {
+        var glyphs = Style.Shape(line, out var width);
+        _lines.Add(new Line(glyphs, width));
+    }
 
     private void ReleaseLines()
     {

@@ -34,7 +34,7 @@ public sealed class IndicatorBoardUI : Component
 
         // Commas between thousands on every device, as in American English.
         if (Changes(ref _shownScore, board.Score))
-            ScoreText?.Text = board.Score.ToString("N0", CultureInfo.InvariantCulture);
+            ShowScore(board.Score);
 
         ShowHitRate(board.HitRate);
 
@@ -59,13 +59,19 @@ public sealed class IndicatorBoardUI : Component
         return $"{whole / 60:00}:{whole % 60:00}";
     }
 
+    private void ShowScore(int score)
+    {
+        Span<char> text = stackalloc char[16];
+        score.TryFormat(text, out var length, "N0", CultureInfo.InvariantCulture);
+        ScoreText?.SetText(text[..length]);
+    }
+
     // In a tracking drill the rate changes with every frame, and its text only now and then.
     private void ShowHitRate(float hitRate)
     {
         Span<char> text = stackalloc char[16];
         hitRate.TryFormat(text, out var length, "P0", CultureInfo.CurrentCulture);
-        if (HitRateText is not null && !text[..length].SequenceEqual(HitRateText.Text))
-            HitRateText.Text = text[..length].ToString();
+        HitRateText?.SetText(text[..length]);
     }
 
     private void OnDownCounterChanged(float remainingSeconds) => _downCounterSeconds = remainingSeconds;

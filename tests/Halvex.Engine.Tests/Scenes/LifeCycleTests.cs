@@ -130,5 +130,57 @@ public sealed class LifeCycleTests
         Assert.Equal(new Vector3(1, 2, 3), seen);
     }
 
+    [Fact]
+    public void A_reusing_template_gives_a_destroyed_instance_back_as_it_was_built_and_destroys_what_it_kept_with_the_scene()
+    {
+        using var game = new HeadlessGame(new SceneCatalog { { "Range", () => { } }, { "Next", () => { } } });
+        game.Load("Range");
+        var built = 0;
+        var template = new Template(() =>
+        {
+            var root = new SceneObject("Root").With(new Probe($"r{built}", _calls));
+            new SceneObject("Part", root) { Transform = { LocalPosition = Vector3.UnitY } }.Add(new Probe($"p{built}", _calls) { Enabled = false });
+            built++;
+            return root;
+        })
+        { ReusesInstances = true };
+
+        // The first comes with one more, put aside at once.
+        var first = template.Instantiate(new Vector3(1, 2, 3));
+        Assert.Equal("r0.validate r0.create r0.enable p0.validate p0.create r1.validate r1.create r1.enable p1.validate p1.create r1.disable", Calls());
+        var part = first.FindChild("Part")!;
+        part.Transform.LocalPosition = Vector3.UnitX;
+        part.Get<Probe>()!.Enabled = true;
+        first.Transform.LocalScale = new Vector3(2);
+        first.Destroy();
+        _calls.Clear();
+        game.RunFrame(TimeSpan.Zero);
+
+        Assert.Equal("r0.start p0.start r0.update p0.update r0.late p0.late r0.disable p0.disable", Calls());
+        Assert.False(first.Exists() || part.Exists());
+        Assert.Empty(Stage.Roots);
+
+        _calls.Clear();
+        var again = template.Instantiate(new Vector3(4, 5, 6));
+        Assert.Same(first, again);
+        Assert.Equal("r0.reuse p0.reuse r0.enable", Calls());
+        Assert.Equal((new Vector3(4, 5, 6), Vector3.One, Vector3.UnitY), (again.Transform.Position, again.Transform.LocalScale, part.Transform.LocalPosition));
+        Assert.True(again.Exists() && part.Exists() && !part.Get<Probe>()!.Enabled);
+        Assert.Equal([again], Stage.Roots);
+
+        // An instance that lost a part cannot come back as it was built.
+        part.Destroy();
+        game.RunFrame(TimeSpan.Zero);
+        again.Destroy();
+        _calls.Clear();
+        game.RunFrame(TimeSpan.Zero);
+        Assert.Equal("r0.update r0.late r0.disable r0.destroy", Calls());
+
+        _calls.Clear();
+        game.Load("Next");
+        Assert.Equal("r1.destroy p1.destroy", Calls());
+        Assert.NotSame(first, template.Instantiate());
+    }
+
     private string Calls() => string.Join(' ', _calls);
 }

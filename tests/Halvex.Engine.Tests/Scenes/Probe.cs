@@ -25,6 +25,8 @@ internal sealed class Probe(string name, List<string> calls) : Component
 
     protected override void OnDestroy() => Note("destroy");
 
+    protected override void OnReuse() => Note("reuse");
+
     private void Note(string moment)
     {
         calls.Add($"{name}.{moment}");

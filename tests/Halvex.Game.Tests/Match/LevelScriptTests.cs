@@ -67,6 +67,61 @@ public sealed class LevelScriptTests : MatchTest
         Assert.All(Game.Targets, target => Assert.InRange(target.Transform.Position.Length(), 0, 20));
     }
 
+    [Fact]
+    public void A_target_that_comes_back_for_a_later_spawn_keeps_nothing_of_its_last_life_and_its_old_id_stays_gone()
+    {
+        Play("""
+            local first
+            function onInit()
+              local options = config.target
+              options.health, options.headDamage, options.showHealthBar, options.beatColor = 2, 1, true, { 1, 0, 0, 1 }
+              first = Target:Spawn(0, 0, 10, options)
+              Target:SetHumanoidPose(first, 'Drop')
+            end
+            function onTargetDeath(dead)
+              local options = config.target
+              options.health, options.showHealthBar, options.showBeatFeedback = 3, false, false
+              local id = Target:Spawn(0, 0, 10, options)
+              Target:SetPosition(first, 5, 5, 5)
+              Log.Info(dead .. ' ' .. id .. ' ' .. tostring(Target:GetPosition(first, __LUA_ENV__)))
+            end
+            """, mode: GameMode.HeadShotFire);
+        var first = Game.Targets.Single();
+        var (body, head) = (BodyOf(first), first.Owner.FindChild("Head")!.Get<MeshRenderer>()!);
+        var resting = head.Resolve(ShaderProperty.BaseColor);
+        var deathsSeenFirst = 0;
+        first.OnDeath += _ => deathsSeenFirst++;
+        Game.Advance(1.Seconds());
+        KillTheTarget(shots: 2);
+        var second = Game.Targets.Single();
+        Assert.NotSame(first, second);
+        var standing = BodyOf(second).LocalScale;
+        Assert.NotEqual(standing, body.LocalScale);
+        KillTheTarget(shots: 3);
+
+        // The third target is the first, put back as it was built and spawned with the options of its own spawn.
+        Assert.Same(first, Game.Targets.Single());
+        Assert.Equal((3f, 3f, false), (first.CurrentHealth, first.MaxHealth, first.IsDead));
+        Assert.Equal((new Vector3(0, 0, 10), standing), (first.Transform.Position, body.LocalScale));
+        Assert.Equal(HumanoidPose.Idle, first.Owner.Get<HumanoidPoseDriver>()!.CurrentPose);
+        Assert.Equal(resting, head.Resolve(ShaderProperty.BaseColor));
+        Assert.False(first.Owner.Get<HealthBarBinder>()!.Enabled || Game.All<WorldHealthBar>().Any());
+        Assert.All(first.Owner.GetInChildren<OnBeatFeedBack>(includeInactive: true), flash => Assert.False(flash.Enabled));
+        KillTheTarget(shots: 3);
+
+        Assert.Equal(1, deathsSeenFirst);
+        Assert.Equal(["1 2 nil", "2 3 nil", "3 4 nil"], Game.ScriptLines);
+        Assert.Empty(Game.MatchProblems);
+
+        static Transform BodyOf(Health figure) => figure.Owner.FindChild("Body")!.Transform;
+
+        void KillTheTarget(int shots)
+        {
+            for (var shot = 0; shot < shots; shot++)
+                Game.ShootAt(Game.Targets.Single().PositionOf("Head"));
+        }
+    }
+
     [Theory]
     [InlineData("Target:Spawn(1000, -1000, 0, config.target)", "2", null)]
     [InlineData("Target:Spawn(1000.1, 0, 0, config.target)", "-1", "TargetRegistry: 坐标非法 (1000.1, 0, 0)，拒绝生成。")]

@@ -5,6 +5,15 @@ namespace Halvex.Engine;
 /// <summary>A size and a weight; measures, wraps and shapes text in them. Safe on any thread.</summary>
 public readonly record struct TextStyle(float Size, bool Bold = false)
 {
+    private const int MaxFontsPerThread = 64;
+
+    // Kept by each thread that shapes text: a font and a builder are objects of their own, and shaping happens on several threads.
+    [ThreadStatic]
+    private static Dictionary<(SKTypeface, float, bool), SKFont>? _fonts;
+
+    [ThreadStatic]
+    private static Shaper? _shaper;
+
     /// <summary>How far the baseline lies below the middle of a line, so that Chinese and capitals look centred.</summary>
     public float BaselineBelowMiddle => Size * 0.37f;
 
@@ -19,7 +28,7 @@ public readonly record struct TextStyle(float Size, bool Bold = false)
         }
     }
 
-    public float Measure(string text) => ForEachRun(text, 0, static (_, _, _) => { });
+    public float Measure(string text) => ForEachRun(text, 0, 0, static (_, _, _, _) => { });
 
     /// <summary>Breaks text at its line feeds, and wherever else it must to fit a width.</summary>
     public List<string> Wrap(string text, float width)
@@ -46,28 +55,32 @@ public readonly record struct TextStyle(float Size, bool Bold = false)
     }
 
     /// <summary>One line ready to draw, starting at the origin on its baseline; null for no text.</summary>
-    public SKTextBlob? Shape(string text)
+    public SKTextBlob? Shape(string text) => Shape(text, out _);
+
+    /// <summary>The same, with the width that <see cref="Measure"/> gives.</summary>
+    public SKTextBlob? Shape(string text, out float width)
     {
-        using var builder = new SKTextBlobBuilder();
-        ForEachRun(text, 0, (run, font, x) => builder.AddRun(font.GetGlyphs(run), font, new SKPoint(x, 0)));
-        return builder.Build();
+        var shaper = _shaper ??= new Shaper();
+        width = ForEachRun(text, 0, shaper, static (shaper, run, font, x) => shaper.Add(run, font, x));
+        return shaper.Builder.Build();
     }
 
     /// <summary>One line as a shape, starting at a point on its baseline.</summary>
     public SKPath Outline(string text, Vector2 start)
     {
         using var outline = new SKPathBuilder();
-        ForEachRun(text, start.X, (run, font, x) =>
+        ForEachRun(text, start.X, (outline, start.Y), static (state, run, font, x) =>
         {
-            using var glyphs = font.GetTextPath(run, new SKPoint(x, start.Y));
-            outline.AddPath(glyphs);
+            using var glyphs = font.GetTextPath(run.ToString(), new SKPoint(x, state.Y));
+            state.outline.AddPath(glyphs);
         });
         return outline.Detach();
     }
 
     /// <summary>Visits the stretches of text that share a face, each with its x, and returns where the last one ends.</summary>
-    private float ForEachRun(string text, float x, Action<string, SKFont, float> visit)
+    private float ForEachRun<TState>(string text, float x, TState state, RunVisitor<TState> visit)
     {
+        var fonts = _fonts ??= [];
         for (var start = 0; start < text.Length;)
         {
             SKTypeface? face = null;
@@ -80,14 +93,54 @@ public readonly record struct TextStyle(float Size, bool Bold = false)
                 end += rune.Utf16SequenceLength;
             }
 
-            // Unhinted, so that a line is as wide at any scale as it was measured.
-            using var font = new SKFont(face, Size) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None, Embolden = Bold && !face!.IsBold };
-            var run = text[start..end];
-            visit(run, font, x);
+            var font = FontFor(fonts, face!);
+            var run = text.AsSpan(start, end - start);
+            visit(state, run, font, x);
             x += font.MeasureText(run);
             start = end;
         }
 
         return x;
+    }
+
+    private SKFont FontFor(Dictionary<(SKTypeface, float, bool), SKFont> fonts, SKTypeface face)
+    {
+        if (fonts.TryGetValue((face, Size, Bold), out var font))
+            return font;
+        // A page may ask for any number of sizes; a few dozen are all that a screen uses at once.
+        if (fonts.Count >= MaxFontsPerThread)
+        {
+            foreach (var old in fonts.Values)
+                old.Dispose();
+            fonts.Clear();
+        }
+
+        // Unhinted, so that a line is as wide at any scale as it was measured.
+        font = new SKFont(face, Size) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None, Embolden = Bold && !face.IsBold };
+        fonts[(face, Size, Bold)] = font;
+        return font;
+    }
+
+    private delegate void RunVisitor<TState>(TState state, ReadOnlySpan<char> run, SKFont font, float x);
+
+    /// <summary>Lays runs of glyphs into a blob; one a thread, so that shaping a line makes only the blob.</summary>
+    private sealed class Shaper
+    {
+        private ushort[] _glyphs = new ushort[64];
+
+        public SKTextBlobBuilder Builder { get; } = new();
+
+        public void Add(ReadOnlySpan<char> run, SKFont font, float x)
+        {
+            if (_glyphs.Length < run.Length)
+                _glyphs = new ushort[run.Length * 2];
+            // A glyph for each code point, and a pair of surrogates is one.
+            var count = 0;
+            foreach (var _ in run.EnumerateRunes())
+                count++;
+            var glyphs = _glyphs.AsSpan(0, count);
+            font.GetGlyphs(run, glyphs);
+            Builder.AddRun(glyphs, font, new SKPoint(x, 0));
+        }
     }
 }

@@ -13,6 +13,14 @@ public sealed class HealthBarBinder : Component
     public Transform? ParentOverride { get; init; }
     public bool FaceCamera { get; init; } = true;
 
+    // Made with its target, hidden, so that a target that its template reuses brings its bar along.
+    protected override void OnCreate()
+    {
+        if (Health is not null && HealthBarPrefab is { } prefab)
+            _instance = CreateBar(prefab);
+        _instance?.SetActive(false);
+    }
+
     protected override void OnEnable()
     {
         if (Health.OrError("未找到 Health 组件，无法绑定血条。") is null)

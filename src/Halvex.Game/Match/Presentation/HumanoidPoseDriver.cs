@@ -37,6 +37,12 @@ public class HumanoidPoseDriver : Component
         Enabled = false;
     }
 
+    protected override void OnReuse()
+    {
+        CurrentPose = default;
+        _target = _idle;
+    }
+
     protected override void OnUpdate()
     {
         if (!Head.Exists() || !Body.Exists())

@@ -4,6 +4,8 @@ namespace Halvex;
 public sealed class OnBeatFeedBack : Component, IRenderComp
 {
     private Color _beatColor = new(1, 0.2f, 0.2f);
+    private Color _createdBeatColor;
+    private Action<HitInfo>? _onHit;
     private Color _originalColor;
     private HitZone? _hitZone;
     private int _colorPropertyId;
@@ -47,6 +49,7 @@ public sealed class OnBeatFeedBack : Component, IRenderComp
             return;
         }
 
+        _createdBeatColor = _beatColor;
         _colorPropertyId = ColorProperty.Length > 0 ? ShaderProperty.IdOf(ColorProperty) : 0;
         UsableRenderer();
     }
@@ -55,7 +58,7 @@ public sealed class OnBeatFeedBack : Component, IRenderComp
     {
         if (_hitZone is null)
             return;
-        _hitZone.OnHit += OnHit;
+        _hitZone.OnHit += _onHit ??= OnHit;
         _lastBeatState = false;
         if (UsableRenderer() is { SharedMaterial: { } material } renderer)
         {
@@ -73,8 +76,15 @@ public sealed class OnBeatFeedBack : Component, IRenderComp
     {
         if (_hitZone is null)
             return;
-        _hitZone.OnHit -= OnHit;
+        _hitZone.OnHit -= _onHit;
         RuntimeContext.Current?.RenderCompScheduler?.Unregister(this);
+    }
+
+    protected override void OnReuse()
+    {
+        _beatColor = _createdBeatColor;
+        _beatTimer = 0;
+        _lastBeatState = false;
     }
 
     private static void WarnOnce(ref bool hasWarned, string text)

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Halvex;
 
 /// <summary>A bar that floats by its target, faces the camera and eases towards the health that is left.</summary>
@@ -10,6 +12,9 @@ public sealed class WorldHealthBar : Component
     private bool _faceCamera = true;
     private float _displayedFill = 1;
     private float _targetFill = 1;
+    private bool _hasWarnedOfCamera;
+    private Action<HitInfo>? _onBeat;
+    private Action<SceneObject>? _onDeath;
 
     public Image? Fill { get; init; }
     public Camera? TargetCamera { get => field.Exists() ? field : Camera.Main; init; }
@@ -34,8 +39,6 @@ public sealed class WorldHealthBar : Component
     {
         if (!Fill.Exists())
             Log.Warn("Fill 未绑定，血条填充将不可用。");
-        if (TargetCamera is null)
-            Log.Warn("未找到主摄像机，血条朝向可能异常。");
         RefreshFill();
     }
 
@@ -43,9 +46,17 @@ public sealed class WorldHealthBar : Component
 
     protected override void OnDisable() => Unsubscribe();
 
+    // It comes back with its target, whose health is whole again.
+    protected override void OnReuse()
+    {
+        _displayedFill = _targetFill = 1;
+        Fill?.FillAmount = 1;
+        RefreshFill();
+    }
+
     protected override void OnLateUpdate()
     {
-        if (!_health.Exists() || TargetCamera is not { } camera)
+        if (!_health.Exists() || !TryGetCamera(out var camera))
             return;
         var position = _health.Transform.Position + _offset;
         Transform.Position = position;
@@ -55,6 +66,16 @@ public sealed class WorldHealthBar : Component
         if (_faceCamera)
             Transform.Rotation = Rotations.LookAlong(fromCamera);
         EaseFill();
+    }
+
+    // Checked when it is shown, not when it is made: a target's bar is made with it, maybe before the level has a camera.
+    private bool TryGetCamera([NotNullWhen(true)] out Camera? camera)
+    {
+        camera = TargetCamera;
+        if (camera is null && !_hasWarnedOfCamera)
+            Log.Warn("未找到主摄像机，血条朝向可能异常。");
+        _hasWarnedOfCamera |= camera is null;
+        return camera is not null;
     }
 
     private void EaseFill()
@@ -83,14 +104,14 @@ public sealed class WorldHealthBar : Component
 
     private void Subscribe()
     {
-        _health?.OnBeat += OnBeat;
-        _health?.OnDeath += OnDeath;
+        _health?.OnBeat += _onBeat ??= OnBeat;
+        _health?.OnDeath += _onDeath ??= OnDeath;
     }
 
     private void Unsubscribe()
     {
-        _health?.OnBeat -= OnBeat;
-        _health?.OnDeath -= OnDeath;
+        _health?.OnBeat -= _onBeat;
+        _health?.OnDeath -= _onDeath;
     }
 
     private void OnBeat(HitInfo hit) => RefreshFill();

@@ -5,6 +5,7 @@ public sealed class Award : Component
 {
     private int _deathBaseScore;
     private Health? _health;
+    private Action<SceneObject>? _onDeath;
 
     public void Configure(int deathBaseScore) => _deathBaseScore = deathBaseScore;
 
@@ -18,14 +19,16 @@ public sealed class Award : Component
     protected override void OnEnable()
     {
         _health?.OnBeat += OnBeat;
-        _health?.OnDeath += OnDeath;
+        _health?.OnDeath += _onDeath ??= OnDeath;
     }
 
     protected override void OnDisable()
     {
         _health?.OnBeat -= OnBeat;
-        _health?.OnDeath -= OnDeath;
+        _health?.OnDeath -= _onDeath;
     }
+
+    protected override void OnReuse() => _deathBaseScore = 0;
 
     private static void AddScore(int score)
     {

@@ -7,9 +7,14 @@ public sealed class Health : Component
 
     private float _maxHealth = DefaultMaxHealth;
     private float _currentHealth = DefaultMaxHealth;
+    private (float Max, float Current) _created;
 
-    public event Action<SceneObject>? OnDeath;
-    public event Action<HitInfo>? OnBeat;
+    // A reused target's watchers subscribe again with every life, which a delegate would make garbage of.
+    private readonly Subscribers<SceneObject> _deathWatchers = new();
+    private readonly Subscribers<HitInfo> _beatWatchers = new();
+
+    public event Action<SceneObject>? OnDeath { add => _deathWatchers.Add(value); remove => _deathWatchers.Remove(value); }
+    public event Action<HitInfo>? OnBeat { add => _beatWatchers.Add(value); remove => _beatWatchers.Remove(value); }
 
     public float MaxHealth { get => _maxHealth; init => _maxHealth = value; }
     public float CurrentHealth { get => _currentHealth; init => _currentHealth = value; }
@@ -27,12 +32,12 @@ public sealed class Health : Component
         }
 
         _currentHealth -= hitInfo.Damage;
-        OnBeat?.Invoke(hitInfo);
+        _beatWatchers.Raise(hitInfo);
         if (_currentHealth > 0 || IsDead)
             return;
         _currentHealth = 0;
         IsDead = true;
-        OnDeath?.Invoke(Owner);
+        _deathWatchers.Raise(Owner);
         Owner.Destroy();
     }
 
@@ -50,6 +55,16 @@ public sealed class Health : Component
     {
         if (!(_currentHealth > 0 && _currentHealth <= _maxHealth))
             _currentHealth = FallBack(_maxHealth, "CurrentHealth 超出合法范围，已重置为 MaxHealth。");
+        _created = (_maxHealth, _currentHealth);
+    }
+
+    // Whoever watched the last life subscribes again if it still cares.
+    protected override void OnReuse()
+    {
+        (_maxHealth, _currentHealth) = _created;
+        IsDead = false;
+        _deathWatchers.Clear();
+        _beatWatchers.Clear();
     }
 
     private static float FallBack(float value, string warning)

@@ -7,8 +7,12 @@ public sealed class HitZone : Component
     private float _damage = 1;
     private int _beatScore;
     private (int Lower, int Upper) _extraScoreRange;
+    private (HitZoneType Zone, float Damage) _created;
 
-    public event Action<HitInfo>? OnHit;
+    // A reused target's flashes subscribe again with every life, which a delegate would make garbage of.
+    private readonly Subscribers<HitInfo> _hitWatchers = new();
+
+    public event Action<HitInfo>? OnHit { add => _hitWatchers.Add(value); remove => _hitWatchers.Remove(value); }
 
     public HitZoneType Zone { get => _zone; init => _zone = value; }
     public float Damage { get => _damage; init => _damage = value; }
@@ -28,7 +32,17 @@ public sealed class HitZone : Component
         return _beatScore + Numbers.RoundToInt(lower + Numbers.Clamp01(ratio) * (upper - lower));
     }
 
-    public void NotifyHit(HitInfo hitInfo) => OnHit?.Invoke(hitInfo);
+    public void NotifyHit(HitInfo hitInfo) => _hitWatchers.Raise(hitInfo);
+
+    protected override void OnCreate() => _created = (_zone, _damage);
+
+    protected override void OnReuse()
+    {
+        (_zone, _damage) = _created;
+        _beatScore = 0;
+        _extraScoreRange = default;
+        _hitWatchers.Clear();
+    }
 
     /// <summary>Lands a hit on this zone and on the health behind it.</summary>
     internal void Strike(Health health, float damage, float centerRatio)

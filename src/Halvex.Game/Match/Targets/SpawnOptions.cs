@@ -1,8 +1,12 @@
 namespace Halvex;
 
 /// <summary>The table that a script spawns a target with. An option that cannot be read takes its default, with a warning.</summary>
-internal sealed class SpawnOptions(LuaTable? table)
+internal readonly struct SpawnOptions(LuaTable? table)
 {
+    // A target is spawned on the main thread, the moment another dies: these are filled and emptied there.
+    private static readonly List<HitZone> _zones = [];
+    private static readonly List<OnBeatFeedBack> _flashes = [];
+
     public void ApplyTo(SceneObject target)
     {
         var radius = SafeGetFloat("radius", 0.5f);
@@ -17,53 +21,71 @@ internal sealed class SpawnOptions(LuaTable? table)
         target.Get<HealthBarBinder>()?.Enabled = SafeGetBool("showHealthBar");
     }
 
-    private static T SafeGet<T>(LuaReading<T> reading, string key, string type, T fallback)
+    private static T SafeGet<T>(LuaReading<T> reading, string? key, int index, string type, T fallback)
     {
         if (reading.Failure is null)
             return reading.Value;
-        Log.Warn($"TargetRegistry: 读取 {key} ({type}) 失败，已使用默认值 {fallback}。{reading.Failure}");
+        var name = key is null ? $"[{index}]" : $"'{key}'";
+        Log.Warn($"TargetRegistry: 读取 {name} ({type}) 失败，已使用默认值 {fallback}。{reading.Failure}");
         return fallback;
     }
 
-    private static float SafeGetFloat(LuaTable from, int index, float fallback) => SafeGet(from.ReadFloat(index), $"[{index}]", "float", fallback);
+    private static float SafeGetFloat(LuaTable from, int index, float fallback) => SafeGet(from.ReadFloat(index), null, index, "float", fallback);
 
     private static LuaReading<T> NoTable<T>() => LuaReading<T>.Failed("The options are not a table.");
 
     private void ConfigureZones(SceneObject target, float defaultDamage)
     {
-        var zones = target.GetInChildren<HitZone>().ToList();
-        if (zones.Count == 0)
-            Log.Warn("TargetRegistry: 目标缺少 HitZone 组件，请在 Prefab 上预先挂载。");
-
-        var (extraMin, extraMax) = (SafeGetInt("extraScoreMin"), SafeGetInt("extraScoreMax"));
-        var (headDamage, bodyDamage) = (SafeGetFloat("headDamage", defaultDamage), SafeGetFloat("bodyDamage", defaultDamage));
-        var (headScore, bodyScore) = (SafeGetInt("headBeatScore"), SafeGetInt("bodyBeatScore"));
-        foreach (var zone in zones)
+        target.GetInChildren(_zones);
+        try
         {
-            if (zone.Zone == HitZoneType.Head)
-                zone.Configure(HitZoneType.Head, headDamage, headScore, extraMin, extraMax);
-            else
-                zone.Configure(HitZoneType.Body, bodyDamage, bodyScore, extraMin, extraMax);
+            if (_zones.Count == 0)
+                Log.Warn("TargetRegistry: 目标缺少 HitZone 组件，请在 Prefab 上预先挂载。");
+
+            var (extraMin, extraMax) = (SafeGetInt("extraScoreMin"), SafeGetInt("extraScoreMax"));
+            var (headDamage, bodyDamage) = (SafeGetFloat("headDamage", defaultDamage), SafeGetFloat("bodyDamage", defaultDamage));
+            var (headScore, bodyScore) = (SafeGetInt("headBeatScore"), SafeGetInt("bodyBeatScore"));
+            foreach (var zone in _zones)
+            {
+                if (zone.Zone == HitZoneType.Head)
+                    zone.Configure(HitZoneType.Head, headDamage, headScore, extraMin, extraMax);
+                else
+                    zone.Configure(HitZoneType.Body, bodyDamage, bodyScore, extraMin, extraMax);
+            }
+        }
+        finally
+        {
+            _zones.Clear();
         }
     }
 
     private void ConfigureHitFlashes(SceneObject target)
     {
         var isShown = SafeGetBool("showBeatFeedback");
-        var color = isShown ? SafeGetTable("beatColor") : null;
-        foreach (var flash in target.GetInChildren<OnBeatFeedBack>(includeInactive: true))
+        Color? color = isShown && SafeGetTable("beatColor") is { } channels
+            ? new(SafeGetFloat(channels, 1, 1), SafeGetFloat(channels, 2, 0.2f), SafeGetFloat(channels, 3, 0.2f), SafeGetFloat(channels, 4, 1))
+            : null;
+        target.GetInChildren(_flashes, includeInactive: true);
+        try
         {
-            flash.Enabled = isShown;
-            if (color is not null)
-                flash.Configure(new(SafeGetFloat(color, 1, 1), SafeGetFloat(color, 2, 0.2f), SafeGetFloat(color, 3, 0.2f), SafeGetFloat(color, 4, 1)));
+            foreach (var flash in _flashes)
+            {
+                flash.Enabled = isShown;
+                if (color is { } beat)
+                    flash.Configure(beat);
+            }
+        }
+        finally
+        {
+            _flashes.Clear();
         }
     }
 
-    private float SafeGetFloat(string key, float fallback) => SafeGet(table?.ReadFloat(key) ?? NoTable<float>(), $"'{key}'", "float", fallback);
+    private float SafeGetFloat(string key, float fallback) => SafeGet(table?.ReadFloat(key) ?? NoTable<float>(), key, 0, "float", fallback);
 
-    private int SafeGetInt(string key) => SafeGet(table?.ReadInt(key) ?? NoTable<int>(), $"'{key}'", "int", 0);
+    private int SafeGetInt(string key) => SafeGet(table?.ReadInt(key) ?? NoTable<int>(), key, 0, "int", 0);
 
-    private bool SafeGetBool(string key) => SafeGet(table?.ReadBool(key) ?? NoTable<bool>(), $"'{key}'", "bool", false);
+    private bool SafeGetBool(string key) => SafeGet(table?.ReadBool(key) ?? NoTable<bool>(), key, 0, "bool", false);
 
     private LuaTable? SafeGetTable(string key)
     {

@@ -8,8 +8,12 @@ public sealed class TargetRegistry(Template? prefab)
     public const int NoTarget = -1;
 
     private readonly Dictionary<int, SceneObject> _idToGo = [];
+
+    // A template may hand back an instance that was a target before: it answers only to its newest id.
+    private readonly Dictionary<SceneObject, int> _goToId = [];
     private int _nextId = 1;
     private Action<int>? _onTargetDeath;
+    private Action<SceneObject>? _onDeath;
 
     /// <summary>Returns the new target's id, or <see cref="NoTarget"/>.</summary>
     public int Spawn(float x, float y, float z, LuaTable? config)
@@ -30,8 +34,11 @@ public sealed class TargetRegistry(Template? prefab)
 
         var target = template.Instantiate(new Vector3(x, y, z));
         var id = _nextId++;
+        if (_goToId.Remove(target, out var formerId))
+            _idToGo.Remove(formerId);
         _idToGo[id] = target;
-        target.Get<Health>()?.OnDeath += _ => OnDeath(id);
+        _goToId[target] = id;
+        target.Get<Health>()?.OnDeath += _onDeath ??= OnDeath;
         new SpawnOptions(config).ApplyTo(target);
         return id;
     }
@@ -77,6 +84,7 @@ public sealed class TargetRegistry(Template? prefab)
         }
 
         _idToGo.Clear();
+        _goToId.Clear();
         _nextId = 1;
     }
 
@@ -86,8 +94,10 @@ public sealed class TargetRegistry(Template? prefab)
 
     private SceneObject? Find(int id) => _idToGo.TryGetValue(id, out var target) && target.Exists() ? target : null;
 
-    private void OnDeath(int id)
+    private void OnDeath(SceneObject target)
     {
+        if (!_goToId.Remove(target, out var id))
+            return;
         _idToGo.Remove(id);
         _onTargetDeath?.Invoke(id);
     }

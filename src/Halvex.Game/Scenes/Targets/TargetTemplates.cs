@@ -20,11 +20,15 @@ public static class TargetTemplates
         sides => new MeshBuilder().Capsule(new(0, CapsuleRadius - 1, 0), new(0, 1 - CapsuleRadius, 0), CapsuleRadius, sides),
         new MeshCapsule(1 - CapsuleRadius, CapsuleRadius), sides: 32);
 
+    /// <summary>A dead target is reused for the next one that its level spawns.</summary>
     public static Template For(GameMode mode) => new(mode switch
     {
         GameMode.HeadShotFire or GameMode.DeltaForceFireEasy or GameMode.DeltaForceFireNormal or GameMode.DeltaForceFireHard => Figure,
         _ => Sphere,
-    });
+    })
+    {
+        ReusesInstances = true,
+    };
 
     private static SceneObject Sphere()
     {

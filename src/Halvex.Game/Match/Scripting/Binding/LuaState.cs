@@ -41,6 +41,7 @@ internal sealed class LuaState : IDisposable
     private readonly List<LuaFunction> _hostFunctions = [];
     private readonly Queue<int> _droppedCallbacks = new();
     private readonly ScriptErrorLog _errors = new();
+    private readonly Dictionary<string, int> _words = [];
     private readonly int _describeError;
     private readonly int _readField;
     private bool _isClosing;
@@ -107,6 +108,18 @@ internal sealed class LuaState : IDisposable
     {
         _lua.PushString(text);
         return new Word(text, _lua.Ref(LuaRegistry.Index));
+    }
+
+    /// <summary>Pushes a string that the host uses again and again, such as a key, without copying it each time.</summary>
+    public void PushWord(Lua thread, string text)
+    {
+        if (!_words.TryGetValue(text, out var reference))
+        {
+            thread.PushString(text);
+            _words[text] = reference = thread.Ref(LuaRegistry.Index);
+        }
+
+        thread.RawGetInteger(Registry, reference);
     }
 
     public void Drop(LuaCallback callback) => _droppedCallbacks.Enqueue(callback.Reference);

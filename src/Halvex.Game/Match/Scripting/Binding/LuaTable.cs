@@ -11,19 +11,19 @@ public sealed class LuaTable
 
     internal LuaTable(LuaState state, Lua thread, int position) => (_state, _thread, _position) = (state, thread, position);
 
-    internal LuaReading<float> ReadFloat(string key) => Read(() => _thread.PushString(key), "a finite number", TopAsFloat);
+    internal LuaReading<float> ReadFloat(string key) => PushField(key, 0) is { } error ? Failed<float>(error) : Take(TopAsFloat(), "a finite number");
 
-    internal LuaReading<float> ReadFloat(int index) => Read(() => _thread.PushInteger(index), "a finite number", TopAsFloat);
+    internal LuaReading<float> ReadFloat(int index) => PushField(null, index) is { } error ? Failed<float>(error) : Take(TopAsFloat(), "a finite number");
 
-    internal LuaReading<int> ReadInt(string key) => Read(() => _thread.PushString(key), "a 32-bit whole number", TopAsInt);
+    internal LuaReading<int> ReadInt(string key) => PushField(key, 0) is { } error ? Failed<int>(error) : Take(TopAsInt(), "a 32-bit whole number");
 
-    internal LuaReading<bool> ReadBool(string key) => Read(() => _thread.PushString(key), "true or false", TopAsBool);
+    internal LuaReading<bool> ReadBool(string key) => PushField(key, 0) is { } error ? Failed<bool>(error) : Take(TopAsBool(), "true or false");
 
     /// <summary>An absent table reads as null, without a failure.</summary>
     internal LuaReading<LuaTable?> ReadTable(string key)
     {
         // The field stays on the stack, where the new handle finds it.
-        if (PushField(() => _thread.PushString(key)) is { } error)
+        if (PushField(key, 0) is { } error)
             return LuaReading<LuaTable?>.Failed(error);
         return _thread.Type(-1) switch
         {
@@ -33,21 +33,29 @@ public sealed class LuaTable
         };
     }
 
-    private LuaReading<T> Read<T>(Action pushKey, string wanted, Func<T?> convertTop)
+    private LuaReading<T> Failed<T>(string error)
+    {
+        _thread.Pop(1);
+        return LuaReading<T>.Failed(error);
+    }
+
+    private LuaReading<T> Take<T>(T? value, string wanted)
         where T : struct
     {
-        var error = PushField(pushKey);
-        var reading = error is null && convertTop() is { } value ? new(value) : LuaReading<T>.Failed(error ?? Mismatch(wanted));
+        var reading = value is { } found ? new(found) : LuaReading<T>.Failed(Mismatch(wanted));
         _thread.Pop(1);
         return reading;
     }
 
-    /// <summary>Pushes the field, or else the error that a metatable raised, which it also returns.</summary>
-    private string? PushField(Action pushKey)
+    /// <summary>Pushes the field of a key, or of an index without one, or else the error that a metatable raised, which it also returns.</summary>
+    private string? PushField(string? key, int index)
     {
         _state.PushFieldReader(_thread);
         _thread.PushCopy(_position);
-        pushKey();
+        if (key is null)
+            _thread.PushInteger(index);
+        else
+            _state.PushWord(_thread, key);
         return _thread.PCall(2, 1, 0) == LuaStatus.OK ? null : _thread.ToString(-1, callMetamethod: false) ?? "The table raised an error.";
     }
 
