@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
@@ -14,8 +13,7 @@ internal sealed class MeshPass : IDisposable
     private readonly FrameCache<Mesh, GpuMesh> _meshes;
     private readonly List<Queued> _queued = [];
     private readonly List<MeshInstance> _batch = [];
-    private readonly List<Batch> _batches = [];
-    private readonly ConditionalWeakTable<Mesh, Mesh> _boxes = [];
+    private readonly List<TracedInstance> _traced = [];
     private readonly Dictionary<(Shading Shading, bool Traced, int Suns, int PointLights), ShaderProgram> _shaders = [];
     private readonly SceneLights _lights = new();
 
@@ -26,7 +24,6 @@ internal sealed class MeshPass : IDisposable
     }
 
     private float _pixelSpread;
-    private ShaderProgram? _inUse;
 
     /// <param name="height">In pixels, that of the window.</param>
     public void Draw(RenderLayer layer, in Lens lens, float height)
@@ -67,6 +64,7 @@ internal sealed class MeshPass : IDisposable
     private void Draw(RenderLayer layer, Shading shading, in Lens lens)
     {
         _queued.Clear();
+        _traced.Clear();
         foreach (var renderer in MeshRenderer.All)
         {
             if (renderer.Layer != layer || renderer.Material is not { } material || material.Shading != shading)
@@ -78,54 +76,33 @@ internal sealed class MeshPass : IDisposable
             var baseColor = renderer.Resolve(ShaderProperty.BaseColor, Vector4.One);
             var instance = shading == Shading.Grid
                 ? new MeshInstance(toWorld, Matrix4x4.Transpose(toLocal), baseColor, renderer.Resolve(ShaderProperty.LineColor),
-                    renderer.Resolve(ShaderProperty.BaseMapTiling, _untiled))
+                    renderer.Resolve(ShaderProperty.BaseMapTiling, _untiled), default)
                 : new MeshInstance(toWorld, Matrix4x4.Transpose(toLocal), baseColor, renderer.Resolve(ShaderProperty.RimColor),
-                    material.HasKeyword(Material.EmissionKeyword) ? renderer.Resolve(ShaderProperty.EmissionColor) : default);
-            // A round shape is traced exactly in its box, for a dozen triangles where the mesh takes hundreds, and with its outline smoothed.
-            var (mesh, traced) = (renderer.Mesh, shading == Shading.Lit ? renderer.Mesh.Exact : null);
-            if (traced is not null)
-                mesh = _boxes.GetValue(renderer.Mesh, static round => TracedBox.Around(round, round.Exact!.Value));
+                    material.HasKeyword(Material.EmissionKeyword) ? renderer.Resolve(ShaderProperty.EmissionColor) : default, default);
             // A mirrored object's triangles run the other way round.
-            _queued.Add(new Queued(_meshes[mesh], toWorld.GetDeterminant() <= 0, traced, instance));
+            var isMirrored = toWorld.GetDeterminant() <= 0;
+            if (shading == Shading.Lit && renderer.Mesh.Exact is { } shape)
+                _traced.Add(TracedInstance.Of(renderer.Mesh, shape, instance, isMirrored, lens.Eye));
+            else
+                _queued.Add(new Queued(_meshes[renderer.Mesh], isMirrored, instance));
         }
 
-        if (_queued.Count == 0)
-            return;
-        DrawQueued(shading, lens);
+        if (_queued.Count > 0)
+            DrawQueued(shading, lens);
+        if (_traced.Count > 0)
+            DrawTraced(lens);
     }
 
     private void DrawQueued(Shading shading, in Lens lens)
     {
-        Group();
-        // Each draw of the queue sets its shader up anew, as the lens and the lights are the frame's.
-        _inUse = null;
-        var anyTraced = false;
-        foreach (var batch in _batches)
-            anyTraced |= DrawBatch(batch, shading, lens, rim: false);
-        if (!anyTraced)
-            return;
-
-        // The smoothed rims go over every solid shape, so that a rim blends with what lies behind it, and leave the depth as it is.
-        _gl.Enable(EnableCap.Blend);
-        _gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
-        _gl.DepthMask(false);
-        foreach (var batch in _batches)
-            DrawBatch(batch, shading, lens, rim: true);
-        _gl.DepthMask(true);
-        _gl.Disable(EnableCap.Blend);
-    }
-
-    /// <summary>Lays the queued instances out mesh by mesh, in the order in which each mesh first comes.</summary>
-    private void Group()
-    {
-        _batch.Clear();
-        _batches.Clear();
+        Begin(ShaderFor(shading, traced: false), lens);
         var queued = CollectionsMarshal.AsSpan(_queued);
         for (var first = 0; first < queued.Length; first++)
         {
             if (queued[first].Mesh is not { } mesh)
                 continue;
-            var (isMirrored, traced, start) = (queued[first].IsMirrored, queued[first].Traced, _batch.Count);
+            var isMirrored = queued[first].IsMirrored;
+            _batch.Clear();
             for (var next = first; next < queued.Length; next++)
             {
                 if (queued[next].Mesh != mesh || queued[next].IsMirrored != isMirrored)
@@ -134,34 +111,43 @@ internal sealed class MeshPass : IDisposable
                 queued[next] = default;
             }
 
-            _batches.Add(new Batch(mesh, isMirrored, traced, start, _batch.Count - start));
+            DrawBatch(mesh, isMirrored);
         }
     }
 
-    /// <summary>Draws a batch, or only the rims of a traced one; returns whether it is traced.</summary>
-    private bool DrawBatch(in Batch batch, Shading shading, in Lens lens, bool rim)
+    /// <summary>
+    /// Every round shape in one draw of the box that its shader traces it in, for a dozen triangles where a mesh takes hundreds. They go
+    /// from far to near and blend by how much of each pixel they cover, so that each smoothed outline lies over what is behind it.
+    /// </summary>
+    private void DrawTraced(in Lens lens)
     {
-        var traced = batch.Traced is not null;
-        if (rim && !traced)
-            return false;
-        var shader = ShaderFor(shading, traced);
-        if (shader != _inUse)
-            Begin(_inUse = shader, lens);
-        if (batch.Traced is { } shape)
+        var traced = CollectionsMarshal.AsSpan(_traced);
+        traced.Sort(static (one, other) => other.DistanceSquared.CompareTo(one.DistanceSquared));
+        Begin(ShaderFor(Shading.Lit, traced: true), lens);
+        _gl.Enable(EnableCap.Blend);
+        _gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
+        // The box shows its far faces, which are there to trace from even when the eye is inside it.
+        _gl.CullFace(TriangleFace.Front);
+        var box = _meshes[TracedBox.Unit];
+        for (var first = 0; first < traced.Length;)
         {
-            shader.Set("shape", new Vector4(shape.HalfCore, shape.Radius, 0, 0));
-            shader.Set("rim", rim ? 1 : 0);
+            _batch.Clear();
+            var isMirrored = traced[first].IsMirrored;
+            for (; first < traced.Length && traced[first].IsMirrored == isMirrored; first++)
+                _batch.Add(traced[first].Instance);
+            DrawBatch(box, isMirrored);
         }
 
-        // A traced box shows its far faces, which are there to trace from even when the eye is inside it.
-        _gl.CullFace(traced ? TriangleFace.Front : TriangleFace.Back);
-        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _instances);
-        _gl.BufferData(BufferTargetARB.ArrayBuffer, (ReadOnlySpan<MeshInstance>)CollectionsMarshal.AsSpan(_batch).Slice(batch.First, batch.Count),
-            BufferUsageARB.StreamDraw);
-        _gl.FrontFace(batch.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
-        batch.Mesh.Draw(batch.Count);
         _gl.CullFace(TriangleFace.Back);
-        return traced;
+        _gl.Disable(EnableCap.Blend);
+    }
+
+    private void DrawBatch(GpuMesh mesh, bool isMirrored)
+    {
+        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _instances);
+        _gl.BufferData(BufferTargetARB.ArrayBuffer, (ReadOnlySpan<MeshInstance>)CollectionsMarshal.AsSpan(_batch), BufferUsageARB.StreamDraw);
+        _gl.FrontFace(isMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
+        mesh.Draw(_batch.Count);
     }
 
     // A shader for each number of lights: software OpenGL pays for a light in every pixel or vertex, even for one that is off.
@@ -186,8 +172,5 @@ internal sealed class MeshPass : IDisposable
         _lights.ApplyTo(shader);
     }
 
-    private readonly record struct Queued(GpuMesh? Mesh, bool IsMirrored, MeshCapsule? Traced, MeshInstance Instance);
-
-    /// <summary>Instances of one mesh, which lie together in the batch list.</summary>
-    private readonly record struct Batch(GpuMesh Mesh, bool IsMirrored, MeshCapsule? Traced, int First, int Count);
+    private readonly record struct Queued(GpuMesh? Mesh, bool IsMirrored, MeshInstance Instance);
 }

@@ -1,21 +1,20 @@
 namespace Halvex.Desktop;
 
 /// <summary>
-/// The box around a round mesh's exact shape: the round shader traces the shape in every pixel of it, which costs a dozen triangles
-/// where the mesh takes hundreds, and the outline is that of the shape itself.
+/// The box in which the round shader traces a sphere or capsule exactly: from -1 to 1 on each axis, and stretched by the shader around
+/// each shape, so that one mesh serves them all and its outline is that of the shape itself.
 /// </summary>
 internal static class TracedBox
 {
-    public static Mesh Around(Mesh mesh, MeshCapsule shape)
+    public static Mesh Unit { get; } = Build();
+
+    private static Mesh Build()
     {
-        var half = new Vector3(shape.Radius, shape.HalfCore + shape.Radius, shape.Radius);
-        // The meshes' vertex colours tint their light; a round mesh has one colour all over.
-        var color = mesh.Vertices.IsEmpty ? Color.White : mesh.Vertices[0].Color;
         var vertices = new Vertex[8];
         for (var corner = 0; corner < vertices.Length; corner++)
         {
-            var position = half * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
-            vertices[corner] = new Vertex(position, Vector3.Normalize(position), default, color);
+            var position = new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+            vertices[corner] = new Vertex(position, Vector3.Normalize(position), default, Color.White);
         }
 
         List<int> indices = [];

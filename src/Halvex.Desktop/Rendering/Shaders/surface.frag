@@ -79,7 +79,7 @@ uniform vec3 eye;
 uniform vec4 ambient;
 uniform vec4 towardSuns[SUNS];
 uniform vec4 sunColors[SUNS];
-uniform vec4 shape; // half the core's length, and the radius
+flat in vec4 shape; // half the core's length, and the radius
 
 // Where along the ray from the eye through this pixel of the box it meets the capsule, with the outward normal there; false if it misses.
 bool trace(vec3 from, vec3 along, out float travel, out vec3 normal) {
@@ -111,7 +111,6 @@ bool trace(vec3 from, vec3 along, out float travel, out vec3 normal) {
 }
 
 uniform float pixelSpread; // the width of a pixel, one unit from the eye
-uniform bool rim; // the smoothed rim, blended over what is drawn already, rather than the solid inside
 
 // How much of this pixel the shape covers, from how far the ray passes from the core and how wide a pixel is there; with the point
 // of the ray nearest the core, as its travel, and the way from the core to it.
@@ -132,16 +131,14 @@ void main() {
   float travel, hitTravel;
   vec3 localNormal, hitNormal;
   float cover = coverage(localEye, along, travel, localNormal);
-  if (rim ? cover <= 0.0 || cover >= 1.0 : cover < 1.0)
+  if (cover <= 0.0)
     discard;
   // Beside the outline, the surface is the one at its edge, seen from where the ray passes.
   if (trace(localEye, along, hitTravel, hitNormal)) {
     travel = hitTravel;
     localNormal = hitNormal;
-  } else if (rim) {
-    localNormal = normalize(localNormal);
   } else {
-    discard;
+    localNormal = normalize(localNormal);
   }
   // The same share of the way in the world as in the mesh's frame, which the object's transform maps straight onto it.
   vec3 hit = eye + travel * (worldPosition - eye);

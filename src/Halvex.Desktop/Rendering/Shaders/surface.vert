@@ -10,6 +10,7 @@ layout(location = 8) in mat4 normalToWorld;
 layout(location = 12) in vec4 instanceBase;
 layout(location = 13) in vec4 instanceSecond; // rim or line colour
 layout(location = 14) in vec4 instanceThird; // emission colour or tiling
+layout(location = 15) in vec4 instanceShape; // traced: half the core's length and the radius
 
 uniform mat4 worldToClip;
 uniform vec3 eye;
@@ -33,6 +34,7 @@ uniform float pixelSpread; // the width of a pixel, one unit from the eye
 out vec3 boxPoint;
 flat out vec3 localEye;
 flat out mat3 normalMatrix;
+flat out vec4 shape;
 #endif
 
 // What hardly changes across a triangle is worked out here, and not for every pixel.
@@ -56,8 +58,10 @@ void main() {
   // The mesh's own frame, in which the shape is a plain capsule: normalToWorld is the transpose of worldToLocal.
   localEye = (transpose(normalToWorld) * vec4(eye, 1.0)).xyz;
   normalMatrix = mat3(normalToWorld);
-  // A pixel wider all round, for the smoothed rim just outside the outline.
-  boxPoint = position + sign(position) * (distance(position, localEye) * pixelSpread);
+  shape = instanceShape;
+  // The unit box around this shape, and a pixel wider all round, for the smoothed rim just outside the outline.
+  vec3 corner = position * vec3(shape.y, shape.x + shape.y, shape.y);
+  boxPoint = corner + sign(position) * (distance(corner, localEye) * pixelSpread);
   worldPosition = (localToWorld * vec4(boxPoint, 1.0)).xyz;
   gl_Position = worldToClip * vec4(worldPosition, 1.0);
 #endif
