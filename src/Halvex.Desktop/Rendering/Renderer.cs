@@ -182,8 +182,10 @@ public sealed class Renderer : IDisposable
         _multisampled = null;
         _layer.Release();
         _screen.Dispose();
-        // Skia's cache holds textures of the old size, such as the page's pictures and rasters of the UI, which no frame will ask for again.
+        // Skia's caches hold what was made for the old size, such as the page's pictures, rasters of the UI and the glyphs of its scale,
+        // which no frame will ask for again.
         _skia.PurgeUnlockedResources(scratchResourcesOnly: false);
+        SKGraphics.PurgeFontCache();
         NativeHeap.GiveBackFreePages();
         _framesSinceResize = 0;
         _screen = new RenderTarget(_gl, _skia, _window.Size, samples: 0);

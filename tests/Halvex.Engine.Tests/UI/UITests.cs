@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Halvex.Engine.Tests;
 
 public sealed class UITests : IDisposable
@@ -99,6 +101,22 @@ public sealed class UITests : IDisposable
     [InlineData("一\n\n二", 9f, "一||二")]
     public void Text_wraps_between_words_and_never_before_punctuation(string text, float widthInCharacters, string lines) =>
         Assert.Equal(lines, string.Join('|', new TextStyle(20).Wrap(text, widthInCharacters * 20)));
+
+    [Fact]
+    public void Text_drawn_at_ever_new_scales_keeps_only_so_many_sizes_of_its_face()
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(64, 64));
+        using var paint = new SKPaint();
+        using var glyphs = new TextStyle(12).Shape("得分 123")!;
+        for (var step = 0; step < 3 * Fonts.MostSizesKept; step++)
+        {
+            var scale = 1 + step / 1000f;
+            surface.Canvas.SetMatrix(SKMatrix.CreateScale(scale, scale));
+            surface.Canvas.DrawText(glyphs, 0, 20, paint);
+        }
+
+        Assert.InRange(SKGraphics.GetFontCacheCountUsed(), 1, Fonts.MostSizesKept);
+    }
 
     private SceneObject AddButton(SceneObject parent) => parent.Panel("Button", Color.White).Centered(200).Clickable(() => _clicks++);
 }

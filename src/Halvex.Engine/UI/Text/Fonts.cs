@@ -8,10 +8,17 @@ public static class Fonts
 {
     private const int ChineseSample = '准';
 
+    /// <summary>Sizes of a face that Skia keeps ready at once: a screen uses a few dozen, each weight and scale of its labels one.</summary>
+    public const int MostSizesKept = 128;
+
     private static readonly string[] _preferredFamilies = ["Noto Sans CJK SC", "Source Han Sans SC", "PingFang SC", "Microsoft YaHei UI"];
     private static readonly Lazy<SKTypeface?> _regular = new(() => FindChineseFace(SKFontStyle.Normal));
     private static readonly Lazy<SKTypeface?> _bold = new(() => FindChineseFace(SKFontStyle.Bold));
     private static readonly ConcurrentDictionary<(int CodePoint, bool Bold), SKTypeface> _faces = new();
+
+    // A size of the Chinese face holds FreeType's hinting data for each of its subfonts, about 90 KB that Skia's budget for glyphs
+    // does not count; by the count alone it would keep 2048 sizes, and every new scale of the UI makes more.
+    static Fonts() => SKGraphics.SetFontCacheCountLimit(MostSizesKept);
 
     public static bool HasChineseFace => _regular.Value is not null;
 
