@@ -79,12 +79,11 @@ internal sealed class MeshPass : IDisposable
                     renderer.Resolve(ShaderProperty.BaseMapTiling, _untiled), default)
                 : new MeshInstance(toWorld, Matrix4x4.Transpose(toLocal), baseColor, renderer.Resolve(ShaderProperty.RimColor),
                     material.HasKeyword(Material.EmissionKeyword) ? renderer.Resolve(ShaderProperty.EmissionColor) : default, default);
-            // A mirrored object's triangles run the other way round.
-            var isMirrored = toWorld.GetDeterminant() <= 0;
             if (shading == Shading.Lit && renderer.Mesh.Exact is { } shape)
-                _traced.Add(TracedInstance.Of(renderer.Mesh, shape, instance, isMirrored, lens.Eye));
+                _traced.Add(TracedInstance.Of(renderer.Mesh, shape, instance, lens.Eye));
             else
-                _queued.Add(new Queued(_meshes[renderer.Mesh], isMirrored, instance));
+                // A mirrored object's triangles run the other way round.
+                _queued.Add(new Queued(_meshes[renderer.Mesh], toWorld.GetDeterminant() <= 0, instance));
         }
 
         if (_queued.Count > 0)
@@ -116,29 +115,25 @@ internal sealed class MeshPass : IDisposable
     }
 
     /// <summary>
-    /// Every round shape in one draw of the box that its shader traces it in, for a dozen triangles where a mesh takes hundreds. They go
-    /// from far to near and blend by how much of each pixel they cover, so that each smoothed outline lies over what is behind it.
+    /// Every round shape in one draw of a rectangle around its outline, in which its shader traces it, for two triangles where a mesh
+    /// takes hundreds. They go from far to near and blend by how much of each pixel they cover, so that each smoothed outline lies over
+    /// what is behind it.
     /// </summary>
     private void DrawTraced(in Lens lens)
     {
         var traced = CollectionsMarshal.AsSpan(_traced);
         traced.Sort(static (one, other) => other.DistanceSquared.CompareTo(one.DistanceSquared));
+        _batch.Clear();
+        foreach (var shape in traced)
+            _batch.Add(shape.Instance);
+
         Begin(ShaderFor(Shading.Lit, traced: true), lens);
         _gl.Enable(EnableCap.Blend);
         _gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
-        // The box shows its far faces, which are there to trace from even when the eye is inside it.
-        _gl.CullFace(TriangleFace.Front);
-        var box = _meshes[TracedBox.Unit];
-        for (var first = 0; first < traced.Length;)
-        {
-            _batch.Clear();
-            var isMirrored = traced[first].IsMirrored;
-            for (; first < traced.Length && traced[first].IsMirrored == isMirrored; first++)
-                _batch.Add(traced[first].Instance);
-            DrawBatch(box, isMirrored);
-        }
-
-        _gl.CullFace(TriangleFace.Back);
+        // The rectangle faces the eye whichever way the shape is turned or mirrored.
+        _gl.Disable(EnableCap.CullFace);
+        DrawBatch(_meshes[TracedQuad.Unit], isMirrored: false);
+        _gl.Enable(EnableCap.CullFace);
         _gl.Disable(EnableCap.Blend);
     }
 

@@ -37,6 +37,48 @@ flat out mat3 normalMatrix;
 flat out vec4 shape;
 #endif
 
+#ifdef ROUND
+// The distance of a sphere's outline from its centre's point on a plane across the view at a depth, the outline's widest where the
+// sphere is seen aslant, and a pixel and a half more for the smoothed rim just outside it.
+float outlineReach(vec3 center, float radius, vec3 view, float depth) {
+  vec3 toCenter = center - eye;
+  float along = max(dot(toCenter, view), 1e-4), squared = dot(toCenter, toCenter);
+  return radius * depth * squared / (along * along * sqrt(max(squared - radius * radius, 1e-8))) + 1.5 * pixelSpread * depth;
+}
+
+// A corner, from -1 to 1 on each axis, of the rectangle across the view in which the capsule's outline lies: the capsule is traced in
+// a dozenth of the pixels that a box around it would cover, where it is seen from the side.
+vec3 outlineCorner(vec2 corner) {
+  vec3 center = localToWorld[3].xyz;
+  vec3 axis = mat3(localToWorld) * vec3(0.0, 1.0, 0.0);
+  float scale = max(length(axis), max(length(localToWorld[0].xyz), length(localToWorld[2].xyz)));
+  float radius = instanceShape.y * scale;
+  vec3 halfCore = axis * instanceShape.x;
+  float depth = length(center - eye);
+  vec3 view = (center - eye) / depth;
+  // Near enough to be inside it, or nearly so: a rectangle just in front of the eye that fills any view.
+  if (depth <= length(halfCore) + radius * 1.05 + 0.05) {
+    vec3 level = normalize(cross(view, abs(view.y) < 0.9 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0)));
+    return eye + (view + (level * corner.x + cross(level, view) * corner.y) * 1000.0) * 0.05;
+  }
+
+  vec3 across = halfCore - view * dot(halfCore, view);
+  vec3 up = length(across) > 1e-5 * depth ? normalize(across) : normalize(cross(view, abs(view.y) < 0.9 ? vec3(1, 0, 0) : vec3(0, 0, 1)));
+  vec3 side = cross(view, up);
+  vec2 low = vec2(1e30), high = vec2(-1e30);
+  for (int end = -1; end <= 1; end += 2) {
+    vec3 middle = center + halfCore * float(end);
+    vec3 onPlane = eye + (middle - eye) * (depth / max(dot(middle - eye, view), 1e-4)) - center;
+    vec2 at = vec2(dot(onPlane, side), dot(onPlane, up));
+    float reach = outlineReach(middle, radius, view, depth);
+    low = min(low, at - reach);
+    high = max(high, at + reach);
+  }
+  vec2 place = mix(low, high, corner * 0.5 + 0.5);
+  return center + side * place.x + up * place.y;
+}
+#endif
+
 // What hardly changes across a triangle is worked out here, and not for every pixel.
 void main() {
   worldPosition = (localToWorld * vec4(position, 1.0)).xyz;
@@ -56,13 +98,12 @@ void main() {
 
 #ifdef ROUND
   // The mesh's own frame, in which the shape is a plain capsule: normalToWorld is the transpose of worldToLocal.
-  localEye = (transpose(normalToWorld) * vec4(eye, 1.0)).xyz;
+  mat4 worldToLocal = transpose(normalToWorld);
+  localEye = (worldToLocal * vec4(eye, 1.0)).xyz;
   normalMatrix = mat3(normalToWorld);
   shape = instanceShape;
-  // The unit box around this shape, and a pixel wider all round, for the smoothed rim just outside the outline.
-  vec3 corner = position * vec3(shape.y, shape.x + shape.y, shape.y);
-  boxPoint = corner + sign(position) * (distance(corner, localEye) * pixelSpread);
-  worldPosition = (localToWorld * vec4(boxPoint, 1.0)).xyz;
+  worldPosition = outlineCorner(position.xy);
+  boxPoint = (worldToLocal * vec4(worldPosition, 1.0)).xyz;
   gl_Position = worldToClip * vec4(worldPosition, 1.0);
 #endif
 }
