@@ -13,7 +13,8 @@ internal sealed class MeshPass : IDisposable
     private readonly FrameCache<Mesh, GpuMesh> _meshes;
     private readonly List<Queued> _queued = [];
     private readonly List<MeshInstance> _batch = [];
-    private readonly List<TracedInstance> _traced = [];
+    private readonly List<MeshInstance> _traced = [];
+    private readonly List<TracedInstance> _tracedOrder = [];
     private readonly Dictionary<(Shading Shading, bool Traced, int Suns, int PointLights), ShaderProgram> _shaders = [];
     private readonly SceneLights _lights = new();
 
@@ -65,6 +66,7 @@ internal sealed class MeshPass : IDisposable
     {
         _queued.Clear();
         _traced.Clear();
+        _tracedOrder.Clear();
         foreach (var renderer in MeshRenderer.All)
         {
             if (renderer.Layer != layer || renderer.Material is not { } material || material.Shading != shading)
@@ -80,10 +82,15 @@ internal sealed class MeshPass : IDisposable
                 : new MeshInstance(toWorld, Matrix4x4.Transpose(toLocal), baseColor, renderer.Resolve(ShaderProperty.RimColor),
                     material.HasKeyword(Material.EmissionKeyword) ? renderer.Resolve(ShaderProperty.EmissionColor) : default, default);
             if (shading == Shading.Lit && renderer.Mesh.Exact is { } shape)
-                _traced.Add(TracedInstance.Of(renderer.Mesh, shape, instance, lens.Eye));
+            {
+                _tracedOrder.Add(new TracedInstance(Vector3.DistanceSquared(toWorld.Translation, lens.Eye), _traced.Count));
+                _traced.Add(TracedInstance.Of(renderer.Mesh, shape, instance));
+            }
             else
+            {
                 // A mirrored object's triangles run the other way round.
                 _queued.Add(new Queued(_meshes[renderer.Mesh], toWorld.GetDeterminant() <= 0, instance));
+            }
         }
 
         if (_queued.Count > 0)
@@ -121,11 +128,11 @@ internal sealed class MeshPass : IDisposable
     /// </summary>
     private void DrawTraced(in Lens lens)
     {
-        var traced = CollectionsMarshal.AsSpan(_traced);
-        traced.Sort(static (one, other) => other.DistanceSquared.CompareTo(one.DistanceSquared));
+        var order = CollectionsMarshal.AsSpan(_tracedOrder);
+        order.Sort(static (one, other) => other.DistanceSquared.CompareTo(one.DistanceSquared));
         _batch.Clear();
-        foreach (var shape in traced)
-            _batch.Add(shape.Instance);
+        foreach (var shape in order)
+            _batch.Add(_traced[shape.Index]);
 
         Begin(ShaderFor(Shading.Lit, traced: true), lens);
         _gl.Enable(EnableCap.Blend);

@@ -81,20 +81,22 @@ vec3 outlineCorner(vec2 corner) {
 
 // What hardly changes across a triangle is worked out here, and not for every pixel.
 void main() {
-  worldPosition = (localToWorld * vec4(position, 1.0)).xyz;
-  worldNormal = normalize(mat3(normalToWorld) * normal);
   tint = color.rgb;
-  tile = uv * instanceThird.xy + instanceThird.zw;
-  grazing = 1.0 - dot(worldNormal, normalize(eye - worldPosition));
-  gl_Position = worldToClip * vec4(worldPosition, 1.0);
   baseColor = instanceBase;
   secondColor = instanceSecond;
   thirdColor = instanceThird;
+#ifndef ROUND
+  worldPosition = (localToWorld * vec4(position, 1.0)).xyz;
+  worldNormal = normalize(mat3(normalToWorld) * normal);
+  tile = uv * instanceThird.xy + instanceThird.zw;
+  grazing = 1.0 - dot(worldNormal, normalize(eye - worldPosition));
+  gl_Position = worldToClip * vec4(worldPosition, 1.0);
 
   evenLight = ambient.rgb;
   for (int i = 0; i < SUNS; i++)
     evenLight += sunColors[i].rgb * max(dot(worldNormal, towardSuns[i].xyz), 0.0);
   evenLight *= tint;
+#endif
 
 #ifdef ROUND
   // The mesh's own frame, in which the shape is a plain capsule: normalToWorld is the transpose of worldToLocal.
