@@ -15,12 +15,15 @@ internal sealed class MeshPass : IDisposable
     private readonly List<MeshInstance> _batch = [];
     private readonly List<MeshInstance> _traced = [];
     private readonly List<TracedInstance> _tracedOrder = [];
+    private readonly InstanceQuads _tracedQuads;
     private readonly Dictionary<(Shading Shading, bool Traced, int Suns, int PointLights), ShaderProgram> _shaders = [];
     private readonly SceneLights _lights = new();
 
     public MeshPass(GL gl)
     {
         (_gl, _instances) = (gl, gl.GenBuffer());
+        // Where the vertex shader finds a MeshInstance.
+        _tracedQuads = new InstanceQuads(gl, vectorsPerInstance: 12, firstLocation: 4);
         _meshes = new(mesh => new GpuMesh(gl, mesh, _instances), idleFramesKept: 300);
     }
 
@@ -47,6 +50,7 @@ internal sealed class MeshPass : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _tracedQuads.Dispose();
         _gl.DeleteBuffer(_instances);
     }
 
@@ -122,7 +126,7 @@ internal sealed class MeshPass : IDisposable
     }
 
     /// <summary>
-    /// Every round shape in one draw of a rectangle around its outline, in which its shader traces it, for two triangles where a mesh
+    /// Every round shape in one draw of a rectangle around its outline, in which its shader traces it: two triangles where a mesh
     /// takes hundreds. They go from far to near and blend by how much of each pixel they cover, so that each smoothed outline lies over
     /// what is behind it.
     /// </summary>
@@ -139,7 +143,7 @@ internal sealed class MeshPass : IDisposable
         _gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
         // The rectangle faces the eye whichever way the shape is turned or mirrored.
         _gl.Disable(EnableCap.CullFace);
-        DrawBatch(_meshes[TracedQuad.Unit], isMirrored: false);
+        _tracedQuads.Draw((ReadOnlySpan<MeshInstance>)CollectionsMarshal.AsSpan(_batch));
         _gl.Enable(EnableCap.CullFace);
         _gl.Disable(EnableCap.Blend);
     }

@@ -17,7 +17,7 @@ flat out vec2 cut;
 flat out vec4 paint;
 
 void main() {
-  vec2 corner = vec2(gl_VertexID & 1, gl_VertexID >> 1);
+  vec2 corner = vec2(gl_VertexID & 1, (gl_VertexID >> 1) & 1);
   local = mix(box.xy - MARGIN, box.zw + MARGIN, corner);
   bounds = box;
   cut = shape.xy;

@@ -104,7 +104,9 @@ void main() {
   localEye = (worldToLocal * vec4(eye, 1.0)).xyz;
   normalMatrix = mat3(normalToWorld);
   shape = instanceShape;
-  worldPosition = outlineCorner(position.xy);
+  // The shape's colour is all in baseColor, and its rectangle has no vertices of its own but the four corners' numbers.
+  tint = vec3(1.0);
+  worldPosition = outlineCorner(vec2(gl_VertexID & 1, (gl_VertexID >> 1) & 1) * 2.0 - 1.0);
   boxPoint = (worldToLocal * vec4(worldPosition, 1.0)).xyz;
   gl_Position = worldToClip * vec4(worldPosition, 1.0);
 #endif
