@@ -9,15 +9,6 @@ internal static class MeshCorners
 
     public static ReadOnlySpan<Vector3> Of(Mesh mesh) => _corners.GetValue(mesh, Find);
 
-    /// <summary>How far from its origin the mesh reaches at most.</summary>
-    public static float ReachOf(Mesh mesh)
-    {
-        var reach = 0f;
-        foreach (var corner in Of(mesh))
-            reach = MathF.Max(reach, corner.Length());
-        return reach;
-    }
-
     private static Vector3[] Find(Mesh mesh)
     {
         var (min, max) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
