@@ -6,7 +6,7 @@ namespace Halvex.Benchmarks;
 /// </summary>
 internal static class TargetScaling
 {
-    private const int Rounds = 3;
+    private const int Rounds = 5;
 
     private const string Crowd = """
         local Strafe = require("strafe")
@@ -52,19 +52,34 @@ internal static class TargetScaling
         game.StartMatch();
 
         // Shaders and hot code are compiled in the first frames.
-        Samples.Take(120, DrawnFrame);
-        var frames = Samples.Take(300, DrawnFrame);
-        var logic = Samples.Take(100, game.RunFrame).Median();
-        Console.WriteLine($"   {figures} figures: {frames.Median():0.00} ms a frame, of which play {logic:0.00} ms");
+        for (var i = 0; i < 120; i++)
+            DrawnFrame();
+        var (frames, play, drawing, showing) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        for (var i = 0; i < 300; i++)
+        {
+            var (playing, drawn, shown) = DrawnFrame();
+            frames.Add(shown);
+            play.Add(playing);
+            drawing.Add(drawn - playing);
+            showing.Add(shown - drawn);
+        }
+
+        Console.WriteLine($"   {figures} figures: {frames.Median():0.00} ms a frame; play {play.Median():0.00}, drawing {drawing.Median():0.00}, "
+            + $"waiting for the picture {showing.Median():0.00} ms");
         return game.Targets.Count == figures && !game.MatchProblems.Any()
             ? frames.Median()
             : throw new InvalidOperationException($"The crowd did not run:\n{string.Join('\n', game.Problems)}");
 
-        void DrawnFrame()
+        // Milliseconds from the frame's start to the end of its play, of its drawing and of its showing.
+        (double Played, double Drawn, double Shown) DrawnFrame()
         {
+            var start = Stopwatch.GetTimestamp();
             game.RunFrame();
+            var played = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             screen.Renderer.Draw();
+            var drawn = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             screen.Window.Present();
+            return (played, drawn, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
     }
 }

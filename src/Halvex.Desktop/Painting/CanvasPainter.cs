@@ -38,14 +38,13 @@ internal sealed class CanvasPainter : IDisposable
     }
 
     /// <summary>Paints the canvases in the world that the box pass leaves; returns whether one stood before the lens.</summary>
-    public bool PaintWorld(SKCanvas surface, Vector2 size, in Lens lens)
+    public bool PaintWorld(SKCanvas surface, Vector2 size, in Lens lens, IReadOnlyList<Canvas> canvases)
     {
         var clipToPixels = Matrix4x4.CreateScale(size.X / 2, -size.Y / 2, 1) * Matrix4x4.CreateTranslation(size.X / 2, size.Y / 2, 0);
         var hasPainted = false;
-        foreach (var canvas in Canvas.All)
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (!canvas.IsInWorld || canvas.Owner.Rect is not { } rect || BoxPass.IsPlain(rect))
-                continue;
+            var (canvas, rect) = (canvases[i], canvases[i].Owner.Rect!);
             var toPixels = canvas.Transform.LocalToWorld * lens.WorldToClip * clipToPixels;
             if (toPixels.M44 < Lens.Near)
                 continue;

@@ -10,38 +10,28 @@ namespace Halvex.Desktop;
 internal sealed class BoxPass(GL gl) : IDisposable
 {
     private readonly List<BoxInstance> _boxes = [];
+    private readonly List<Canvas> _leftToPaint = [];
     private readonly InstanceQuads _quads = new(gl, BoxInstance.Attributes);
 
     private ShaderProgram Shader => field ??= new ShaderProgram(gl, "box.vert", "box.frag");
 
-    /// <summary>Whether a canvas has nothing but boxes without a picture or a border, filled whole or from the left.</summary>
-    public static bool IsPlain(UIRect rect)
-    {
-        var node = rect.Owner;
-        if (node.Get<Mask>() is not null)
-            return false;
-        if (node.Get<Graphic>() is { Enabled: true } graphic
-            && graphic is not Image { Sprite: null, BorderWidth: <= 0, Fill: ImageFill.Whole or ImageFill.FromLeft })
-        {
-            return false;
-        }
-
-        foreach (var child in node.Children)
-        {
-            if (child is { ActiveSelf: true, Rect: { } childRect } && child.Get<Canvas>() is null && !IsPlain(childRect))
-                return false;
-        }
-
-        return true;
-    }
+    /// <summary>The canvases in the world that the last draw left for Skia to paint, in their order.</summary>
+    public IReadOnlyList<Canvas> LeftToPaint => _leftToPaint;
 
     public void Draw(in Lens lens)
     {
         _boxes.Clear();
+        _leftToPaint.Clear();
         foreach (var canvas in Canvas.All)
         {
-            if (canvas.IsInWorld && canvas.Owner.Rect is { } rect && IsPlain(rect))
-                Collect(rect, canvas.Transform.LocalToWorld, 1);
+            if (!canvas.IsInWorld || canvas.Owner.Rect is null)
+                continue;
+            var drawn = _boxes.Count;
+            if (!TryCollect(canvas.Owner, canvas.Transform.LocalToWorld, 1))
+            {
+                _boxes.RemoveRange(drawn, _boxes.Count - drawn);
+                _leftToPaint.Add(canvas);
+            }
         }
 
         if (_boxes.Count == 0)
@@ -60,21 +50,49 @@ internal sealed class BoxPass(GL gl) : IDisposable
 
     public void Dispose() => _quads.Dispose();
 
-    // Parents under their children, as the painter goes.
-    private void Collect(UIRect rect, in Matrix4x4 toWorld, float alpha)
+    /// <summary>
+    /// Adds the boxes of a canvas's tree, parents under their children as the painter goes; false where the tree holds more than boxes
+    /// without a picture or a border, filled whole or from the left. Each node is looked through once: this runs for every bar in the
+    /// world, every frame.
+    /// </summary>
+    private bool TryCollect(SceneObject node, in Matrix4x4 toWorld, float alpha)
     {
-        var node = rect.Owner;
-        alpha *= node.Get<CanvasGroup>()?.Alpha ?? 1;
-        if (alpha <= 0)
-            return;
-        if (node.Get<Graphic>() is Image { Enabled: true } image)
+        var (group, graphic) = ((CanvasGroup?)null, (Graphic?)null);
+        foreach (var component in node.Components)
+        {
+            if (component is Mask)
+                return false;
+            group ??= component as CanvasGroup;
+            graphic ??= component as Graphic;
+        }
+
+        if (graphic is { Enabled: true } and not Image { Sprite: null, BorderWidth: <= 0, Fill: ImageFill.Whole or ImageFill.FromLeft })
+            return false;
+        alpha *= group?.Alpha ?? 1;
+        if (alpha > 0 && graphic is Image { Enabled: true } image)
             Add(image, toWorld, image.Tint * Color.White.WithAlpha(alpha));
 
         foreach (var child in node.Children)
         {
-            if (child is { ActiveSelf: true, Rect: { } childRect } && child.Get<Canvas>() is null)
-                Collect(childRect, new Matrix4x4(childRect.LocalToParent) * toWorld, alpha);
+            if (child is { ActiveSelf: true, Rect: { } childRect } && !HasCanvas(child)
+                && !TryCollect(child, new Matrix4x4(childRect.LocalToParent) * toWorld, alpha))
+            {
+                return false;
+            }
         }
+
+        return true;
+    }
+
+    private static bool HasCanvas(SceneObject node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component is Canvas)
+                return true;
+        }
+
+        return false;
     }
 
     private void Add(Image image, in Matrix4x4 toWorld, Color tint)

@@ -203,9 +203,11 @@ public sealed class Renderer : IDisposable
         Clear(target, camera.ClearColor, camera.IsEnclosed ? depth : depth | ClearBufferMask.ColorBufferBit);
         DrawLayer(RenderLayer.World, world);
         _boxes.Draw(world);
+        // Software OpenGL fills the world's pixels on its own threads while this one lays the canvases and the view model.
+        _gl.Flush();
 
         _skia.ResetContext();
-        if (_painter.PaintWorld(target.Canvas, target.Size, world))
+        if (_painter.PaintWorld(target.Canvas, target.Size, world, _boxes.LeftToPaint))
         {
             _skia.Flush();
             target.Bind();

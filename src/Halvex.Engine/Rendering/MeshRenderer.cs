@@ -24,5 +24,5 @@ public sealed class MeshRenderer : ListedComponent<MeshRenderer>
 
     /// <summary>The value that is drawn: the override, else the material's, else the fallback.</summary>
     public Vector4 Resolve(int id, Vector4 fallback = default) =>
-        Overrides.Has(id) ? Overrides.GetVector(id) : Material?.Has(id) == true ? Material.GetVector(id) : fallback;
+        Overrides.TryGetVector(id, out var value) || (Material?.TryGetVector(id, out value) ?? false) ? value : fallback;
 }

@@ -9,6 +9,8 @@ public class PropertyBlock
 
     public Vector4 GetVector(int id) => _values.GetValueOrDefault(id);
 
+    public bool TryGetVector(int id, out Vector4 value) => _values.TryGetValue(id, out value);
+
     public Color GetColor(int id) => Color.From(GetVector(id));
 
     public void SetVector(int id, Vector4 value) => _values[id] = value;

@@ -6,8 +6,11 @@ public sealed class CapsuleHitVolume : Component
     /// <summary>The capsule's radius, which is also that of the spheres.</summary>
     public required float Radius { get; init; }
 
+    private readonly Transform[] _spheres = [];
+    private float _fittedSquash = float.NaN;
+
     /// <summary>Children of the capsule's object, from the bottom up; two at least.</summary>
-    public required IReadOnlyList<Transform> Spheres { get; init; }
+    public required IReadOnlyList<Transform> Spheres { get => _spheres; init => _spheres = [.. value]; }
 
     protected override void OnCreate() => Fit();
 
@@ -17,8 +20,12 @@ public sealed class CapsuleHitVolume : Component
     {
         // Squashing flattens the capsule's ends but not the spheres, which sink in until they show the same area as those ends.
         var squash = Transform.LocalScale.Y / Transform.LocalScale.X;
+        // Most frames the figure runs upright, and the spheres are where they were.
+        if (squash == _fittedSquash)
+            return;
+        _fittedSquash = squash;
         var reach = 1 - Radius - MathF.PI / 4 * Radius * (1 / squash - 1);
-        for (var i = 0; i < Spheres.Count; i++)
-            Spheres[i].LocalPosition = Vector3.UnitY * float.Lerp(-reach, reach, i / (Spheres.Count - 1f));
+        for (var i = 0; i < _spheres.Length; i++)
+            _spheres[i].LocalPosition = Vector3.UnitY * float.Lerp(-reach, reach, i / (_spheres.Length - 1f));
     }
 }
