@@ -8,6 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        NativeHeap.KeepLargeBlocksApart();
         // The page's process takes the longest to get ready, so it starts first; should the game not go on, it ends with the game.
         WebEngine.WarmUp();
         try

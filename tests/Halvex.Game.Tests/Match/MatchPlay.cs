@@ -18,7 +18,8 @@ public static class MatchPlay
         /// <summary>Degrees to the right of, and above, the +z axis.</summary>
         public Vector2 ViewAngles => AnglesOf(game.Eye.Forward);
 
-        public Transform Eye => game.All<Camera>().First().Transform;
+        /// <summary>The player's camera: the only one in a match.</summary>
+        public Transform Eye => (Camera.Main ?? throw new InvalidOperationException("No camera is on the stage.")).Transform;
 
         /// <summary>Touches to continue and waits for the countdown; returns in the first frame of play.</summary>
         public void StartMatch()
