@@ -74,7 +74,7 @@ internal sealed class BoxPass(GL gl) : IDisposable
 
         foreach (var child in node.Children)
         {
-            if (child is { ActiveSelf: true, Rect: { } childRect } && !HasCanvas(child)
+            if (child is { ActiveSelf: true, Rect: { } childRect } && child.Get<Canvas>() is null
                 && !TryCollect(child, new Matrix4x4(childRect.LocalToParent) * toWorld, alpha))
             {
                 return false;
@@ -82,17 +82,6 @@ internal sealed class BoxPass(GL gl) : IDisposable
         }
 
         return true;
-    }
-
-    private static bool HasCanvas(SceneObject node)
-    {
-        foreach (var component in node.Components)
-        {
-            if (component is Canvas)
-                return true;
-        }
-
-        return false;
     }
 
     private void Add(Image image, in Matrix4x4 toWorld, Color tint)
