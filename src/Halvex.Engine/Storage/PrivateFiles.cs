@@ -33,9 +33,12 @@ public static class PrivateFiles
     /// <summary>Adds at the end, making the file if it is missing.</summary>
     public static FileStream OpenAppend(string path) => Open(path, FileMode.Append, FileAccess.Write);
 
-    private static FileStream Open(string path, FileMode mode, FileAccess access)
+    /// <summary>Opens or makes a file that nobody else can open while the stream lives: on Unix, an advisory lock on it.</summary>
+    public static FileStream OpenExclusive(string path) => Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+    private static FileStream Open(string path, FileMode mode, FileAccess access, FileShare share = FileShare.Read)
     {
-        var options = new FileStreamOptions { Mode = mode, Access = access };
+        var options = new FileStreamOptions { Mode = mode, Access = access, Share = share };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = FileUnixMode;
         return new FileStream(path, options);
