@@ -87,7 +87,7 @@ public sealed class RemoteHomeTests : IDisposable
 
         Assert.Equal(2, _game.Problems.Count(line => line.StartsWith("[WebView] A script failed:", StringComparison.Ordinal)));
         var told = string.Join('\n', _game.LogTexts) + JsonSerializer.Serialize(_game.CrashReports.Breadcrumbs);
-        Assert.DoesNotContain(Token[..Secrets.ShortestSecret], told);
+        Assert.DoesNotContain(Token[..Secrets.ShortestCut], told);
     }
 
     [Fact]
