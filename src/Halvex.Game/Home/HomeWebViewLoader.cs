@@ -151,11 +151,17 @@ public sealed class HomeWebViewLoader : Component
     private void OnEnterGameMode(PageMessage message, HomePageUser user)
     {
         if (_isEnteringGame)
+        {
             Log.Warn($"{Tag} 已在进入游戏中，忽略重复请求");
+        }
         else if (!message.Args.TryGetValue("mode", out var text))
+        {
             Log.Warn($"{Tag} enterGameMode message missing 'mode' argument");
+        }
         else if (GameModeNames.Find(text) is not { } mode)
+        {
             Log.Error($"{Tag} Invalid GameMode: {user.Censor(text)}");
+        }
         else
         {
             Log.Info($"{Tag} Entering GameMode: {mode}");
