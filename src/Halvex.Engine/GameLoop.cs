@@ -11,6 +11,7 @@ public sealed class GameLoop : IDisposable
     public GameLoop(IHost host, SceneCatalog scenes)
     {
         Platform.Attach(host);
+        Secrets.Forget();
         _current = this;
         SynchronizationContext.SetSynchronizationContext(_mainThread);
         Clock.Reset();
@@ -37,6 +38,7 @@ public sealed class GameLoop : IDisposable
         Lifecycle.LateUpdate();
         Stage.FinishFrame();
         Input.ApplyMouseCapture();
+        Log.Tick();
     }
 
     /// <summary>Tears every scene object down. Tasks that are still waiting never resume.</summary>
@@ -44,6 +46,7 @@ public sealed class GameLoop : IDisposable
     {
         Stage.DestroyEverything();
         HttpTransfer.AbortAll();
+        Log.Close();
         SynchronizationContext.SetSynchronizationContext(_outerContext);
         Platform.Detach();
         _current = null;

@@ -31,6 +31,9 @@ public class HeadlessGame : IDisposable
 
     public IEnumerable<string> LogTexts => Host.LogLines.Select(line => line.Text);
 
+    /// <summary>The bytes of log so far, as the desktop writes them: each line after its time and level, as in "12:00:01.250 INF ".</summary>
+    public long LogBytes => Host.LogLines.Sum(line => System.Text.Encoding.UTF8.GetByteCount(line.Text) + "12:00:01.250 INF \n".Length);
+
     /// <summary>The warnings and errors logged so far.</summary>
     public IEnumerable<string> Problems => Host.LogLines.Where(line => line.Level != LogLevel.Info).Select(line => line.Text);
 

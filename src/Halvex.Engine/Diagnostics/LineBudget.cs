@@ -1,43 +1,47 @@
 namespace Halvex.Engine;
 
 /// <summary>
-/// A number of log lines in each window of real time, for a source that someone else can make talk without end. The lines past the budget
-/// are counted, and the count is told once the next window opens.
+/// The bytes of log lines that one source may write in each window of real time. The lines past the budget are counted, and the count is
+/// told once the next window opens. The line that crosses the budget is still written whole, so that even the longest line gets through.
 /// </summary>
-public sealed class LineBudget(int linesPerWindow, double windowSeconds, Action<long> tellWithheld)
+public sealed class LineBudget
 {
-    private double _windowStart = double.NegativeInfinity;
-    private int _linesInWindow;
-    private long _withheld;
+    // About two kB a second for a source that talks without end; far more than any source writes in ordinary play.
+    public const int BytesPerWindow = 20_000;
+    public const double WindowSeconds = 10;
 
-    /// <summary>Whether one more line may be written now; a line that may not is counted.</summary>
-    public bool TryTake()
+    private double _windowStart = double.NegativeInfinity;
+    private int _bytesInWindow;
+
+    /// <summary>The lines withheld in the current window, not told yet.</summary>
+    public long Withheld { get; private set; }
+
+    /// <summary>When the count of the withheld lines is due.</summary>
+    public double WindowEnd => _windowStart + WindowSeconds;
+
+    /// <summary>Whether a line of so many bytes may be written now; a line that may not is counted.</summary>
+    public bool TryTake(double now, int bytes)
     {
-        var now = Clock.Realtime;
-        if (now - _windowStart >= windowSeconds)
+        if (now - _windowStart >= WindowSeconds)
+            (_windowStart, _bytesInWindow) = (now, 0);
+
+        if (_bytesInWindow < BytesPerWindow)
         {
-            (_windowStart, _linesInWindow) = (now, 0);
-            Flush();
+            _bytesInWindow += bytes;
+            return true;
         }
 
-        if (++_linesInWindow <= linesPerWindow)
-            return true;
-        _withheld++;
+        Withheld++;
         return false;
     }
 
-    /// <summary>Called now and then: tells the count of a window that has ended, so that it is not held back until the next line.</summary>
-    public void Tick()
+    /// <summary>The count to tell, once the window it belongs to has ended or whenever the log is closed; it is told once.</summary>
+    public long TakeWithheld(double now, bool isClosing = false)
     {
-        if (_withheld > 0 && Clock.Realtime - _windowStart >= windowSeconds)
-            Flush();
-    }
-
-    /// <summary>Tells how many lines were withheld since it last told.</summary>
-    public void Flush()
-    {
-        if (_withheld > 0)
-            tellWithheld(_withheld);
-        _withheld = 0;
+        if (Withheld == 0 || (!isClosing && now < WindowEnd))
+            return 0;
+        var withheld = Withheld;
+        Withheld = 0;
+        return withheld;
     }
 }

@@ -1,17 +1,28 @@
+using System.Text;
+
 namespace Halvex.Engine;
 
-/// <summary>The log, a line an event, with every known secret withheld. Safe to call from any thread.</summary>
+/// <summary>
+/// The log, a line an event, with every known secret withheld. However often a page, a level, a server or a file makes the game talk,
+/// the log keeps its size: a line is cut to <see cref="LongestLine"/> characters, and each source keeps to its <see cref="LineBudget"/>.
+/// Safe to call from any thread.
+/// </summary>
 public static class Log
 {
+    /// <summary>Room for a stack trace; a longer line holds outside text, such as a whole reply or a whole address.</summary>
+    public const int LongestLine = 4000;
+
+    private static LogSources _sources = new();
+
     public static void Info(string text) => Write(LogLevel.Info, text);
 
     /// <summary>For a line that is logged in play, such as one a hit: formatted into a buffer of the caller's, it needs no string.</summary>
     public static void Info(ReadOnlySpan<char> text)
     {
-        if (Secrets.MayHold(text))
+        if (text.Length > LongestLine || Secrets.MayHold(text))
             Write(LogLevel.Info, text.ToString());
-        else
-            Platform.AttachedHost?.WriteLog(LogLevel.Info, text);
+        else if (Platform.AttachedHost is { } host && TryTake(host, text))
+            host.WriteLog(LogLevel.Info, text);
     }
 
     public static void Warn(string text) => Write(LogLevel.Warning, text);
@@ -20,12 +31,55 @@ public static class Log
 
     public static void Exception(Exception exception) => Error(exception.ToString());
 
-    /// <summary>Logs an exception that nobody handled and hands it to crash reporting.</summary>
+    /// <summary>Logs an exception that nobody handled and hands it to crash reporting, both within the budget of its source.</summary>
     public static void Fault(Exception exception)
     {
-        Exception(exception);
-        Platform.AttachedHost?.CrashReporter.CaptureException(exception);
+        if (Write(LogLevel.Error, exception.ToString()))
+            Platform.AttachedHost?.CrashReporter.CaptureException(exception);
     }
 
-    private static void Write(LogLevel level, string text) => Platform.AttachedHost?.WriteLog(level, Secrets.Withhold(text));
+    /// <summary>Called once a frame: tells the counts of lines held back in windows that have ended.</summary>
+    internal static void Tick()
+    {
+        if (Platform.AttachedHost is { } host)
+            _sources.TellDue(host.Now, static withheld => Tell(withheld));
+    }
+
+    /// <summary>Tells every count still held back, and starts the budgets afresh for the next game.</summary>
+    internal static void Close()
+    {
+        if (Platform.AttachedHost is { } host)
+            _sources.TellDue(host.Now, static withheld => Tell(withheld), isClosing: true);
+        _sources = new LogSources();
+    }
+
+    private static bool Write(LogLevel level, string text)
+    {
+        if (Platform.AttachedHost is not { } host || !TryTake(host, text.AsSpan(0, Math.Min(text.Length, LongestLine))))
+            return false;
+
+        // Withheld before the cut, so that a cut can never leave the start of a secret behind.
+        host.WriteLog(level, Cut(Secrets.Withhold(text)));
+        return true;
+    }
+
+    private static bool TryTake(IHost host, ReadOnlySpan<char> line)
+    {
+        var isTaken = _sources.TryTake(line, Encoding.UTF8.GetByteCount(line), host.Now, out var told);
+        if (told.Count > 0)
+            Tell(told);
+        return isTaken;
+    }
+
+    private static void Tell(LogSources.Withheld withheld) =>
+        Platform.AttachedHost?.WriteLog(LogLevel.Warning, Secrets.Withhold($"{withheld.Source} 另有 {withheld.Count} 行日志过于频繁，未记录。"));
+
+    private static string Cut(string text)
+    {
+        if (text.Length <= LongestLine)
+            return text;
+        // A character made of two halves is kept whole or not at all.
+        var kept = char.IsHighSurrogate(text[LongestLine - 1]) ? LongestLine - 1 : LongestLine;
+        return $"{text.AsSpan(0, kept)}…（已截断，共 {text.Length} 字）";
+    }
 }

@@ -10,18 +10,21 @@ public static partial class Secrets
 {
     public const string Mark = "(withheld)";
 
-    /// <summary>Shorter values are too common in ordinary text to be told apart from it.</summary>
-    public const int ShortestSecret = 8;
+    /// <summary>A shorter start of a secret, at the end of a text that was cut, is too common in ordinary text to be told apart from it.</summary>
+    public const int ShortestCut = 8;
 
     private static readonly Lock _changing = new();
 
     // Longest first, so that a secret that holds another is withheld whole. Replaced whole, so readers need no lock.
     private static volatile string[] _known = [];
 
-    /// <summary>Withholds the value, and the forms it takes when escaped into an address, from now on. Safe on any thread.</summary>
+    /// <summary>
+    /// Withholds the value, and the forms it takes when escaped into an address, from now on, however short it is: a value that the game
+    /// knows to be a secret is never logged. Only blanks carry nothing to withhold. Safe on any thread.
+    /// </summary>
     public static void Register(string? secret)
     {
-        if (secret is null || secret.Trim().Length < ShortestSecret)
+        if (string.IsNullOrWhiteSpace(secret))
             return;
 
         var once = Uri.EscapeDataString(secret);
@@ -33,6 +36,13 @@ public static partial class Secrets
             Array.Sort(known, static (left, right) => right.Length.CompareTo(left.Length));
             _known = known;
         }
+    }
+
+    /// <summary>Forgets every secret as a game starts: each run learns its own, and a short one must not outlive it.</summary>
+    internal static void Forget()
+    {
+        lock (_changing)
+            _known = [];
     }
 
     /// <summary>The text fit for a log line or a report. A text with nothing to withhold is returned as it is.</summary>
@@ -58,19 +68,22 @@ public static partial class Secrets
             return true;
         foreach (var secret in _known)
         {
-            if (text.Contains(secret.AsSpan(0, ShortestSecret), StringComparison.Ordinal))
+            if (text.Contains(HeadOf(secret), StringComparison.Ordinal))
                 return true;
         }
 
         return false;
     }
 
+    /// <summary>The part of a secret that a cut must leave for the rest to be taken for it: all of a short one.</summary>
+    private static ReadOnlySpan<char> HeadOf(string secret) => secret.AsSpan(0, Math.Min(secret.Length, ShortestCut));
+
     /// <summary>A line cut short may end in the first part of a secret.</summary>
     private static string WithoutCutSecret(string text, string secret)
     {
         var end = text.AsSpan().TrimEnd("…. ").Length;
-        var head = secret.AsSpan(0, ShortestSecret);
-        for (var at = Math.Max(0, end - secret.Length + 1); at <= end - ShortestSecret; at++)
+        var head = HeadOf(secret);
+        for (var at = Math.Max(0, end - secret.Length + 1); at <= end - head.Length; at++)
         {
             var found = text.AsSpan(at, end - at).IndexOf(head);
             if (found < 0)

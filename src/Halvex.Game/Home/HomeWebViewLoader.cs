@@ -13,11 +13,7 @@ public sealed class HomeWebViewLoader : Component
     private const string PathGoToFirstRoleAim = "goToFirstRoleAim";
     private const string PathEnterGameMode = "enterGameMode";
 
-    // A page may send messages without end: a flood costs the log this many lines a second, and a count of the rest.
-    private const int MessageLinesPerSecond = 10;
-
     private readonly SettingsPageProtocol _settings;
-    private readonly LineBudget _messageLines = new(MessageLinesPerSecond, 1, static withheld => Log.Warn($"{Tag} 另有 {withheld} 条页面消息未记录。"));
     private PersistentWebViewHolder? _holder;
     private GameMode? _pendingReturnFromMode;
     private bool _isEnteringGame;
@@ -59,11 +55,8 @@ public sealed class HomeWebViewLoader : Component
             holder.EnsureLoaded(url, fallbackUrl: Content.UrlOf(PackagedPage));
     }
 
-    protected override void OnUpdate() => _messageLines.Tick();
-
     protected override void OnDestroy()
     {
-        _messageLines.Flush();
         _holder?.MessageReceived -= OnWebViewMessageReceived;
         _holder?.PageFinished -= OnPageFinished;
         _settings.UnbindStore();
@@ -126,9 +119,7 @@ public sealed class HomeWebViewLoader : Component
             return;
 
         var user = HomePageUser.Of(root);
-        var isLogged = _messageLines.TryTake();
-        if (isLogged)
-            Log.Info($"{Tag} WebView message received: path={user.Censor(message.Path)}, rawMessage={user.Censor(message.RawMessage)}");
+        Log.Info($"{Tag} WebView message received: path={user.Censor(message.Path)}, rawMessage={user.Censor(message.RawMessage)}");
         switch (message.Path)
         {
             case SettingsPageProtocol.PathWebviewReady or SettingsPageProtocol.PathGetSettings:
@@ -137,11 +128,11 @@ public sealed class HomeWebViewLoader : Component
             case SettingsPageProtocol.PathUpdateSetting when SettingsPageProtocol.UpdateIn(message) is var (key, value):
                 if (root.AppSettingStore is not { } store)
                     Log.Warn($"{Tag} UpdateSettingInNative: AppSettingStore 为空，无法写入!");
-                else if (!_settings.UpdateSettingInNative(store, key, value) && isLogged)
+                else if (!_settings.UpdateSettingInNative(store, key, value))
                     Log.Warn($"{Tag} 未知设置 key: {user.Censor(key)}");
                 break;
             case PathEnterGameMode:
-                OnEnterGameMode(message, user, isLogged);
+                OnEnterGameMode(message, user);
                 break;
             case PathLogout when root.AuthService is null:
                 // Offline there is no signing in, so the login screen would be a dead end.
@@ -157,22 +148,19 @@ public sealed class HomeWebViewLoader : Component
         }
     }
 
-    private void OnEnterGameMode(PageMessage message, HomePageUser user, bool isLogged)
+    private void OnEnterGameMode(PageMessage message, HomePageUser user)
     {
         if (_isEnteringGame)
         {
-            if (isLogged)
-                Log.Warn($"{Tag} 已在进入游戏中，忽略重复请求");
+            Log.Warn($"{Tag} 已在进入游戏中，忽略重复请求");
         }
         else if (!message.Args.TryGetValue("mode", out var text))
         {
-            if (isLogged)
-                Log.Warn($"{Tag} enterGameMode message missing 'mode' argument");
+            Log.Warn($"{Tag} enterGameMode message missing 'mode' argument");
         }
-        else if (!Enum.TryParse(text, ignoreCase: true, out GameMode mode))
+        else if (GameModeNames.Find(text) is not { } mode)
         {
-            if (isLogged)
-                Log.Error($"{Tag} Invalid GameMode: {user.Censor(text)}");
+            Log.Error($"{Tag} Invalid GameMode: {user.Censor(text)}");
         }
         else
         {

@@ -80,7 +80,7 @@ public sealed class CrashReporterTests : IDisposable
         reporter.CaptureMessage($"对局数据上报失败: [500] token={token}", LogLevel.Warning);
 
         var bodies = WaitForReports(2);
-        Assert.All(bodies, body => Assert.DoesNotContain(token[..Secrets.ShortestSecret], Encoding.UTF8.GetString(body)));
+        Assert.All(bodies, body => Assert.DoesNotContain(token[..Secrets.ShortestCut], Encoding.UTF8.GetString(body)));
         Assert.Equal($"[LuaRuntime] error near '{Secrets.Mark}'", (string?)EventOf(bodies[0])["exception"]!["values"]![1]!["value"]);
     }
 

@@ -35,15 +35,18 @@ public sealed class SecretsTests : IDisposable
     }
 
     [Fact]
-    public void A_secret_that_holds_another_is_withheld_whole_and_short_values_are_not_secrets()
+    public void A_secret_is_withheld_whole_however_short_and_only_blanks_are_no_secret()
     {
         Secrets.Register(_token + "-long");
         Secrets.Register("short");
-        Secrets.Register("       x");
+        Secrets.Register("ab");
+        Secrets.Register("   ");
 
-        Log.Warn($"{_token}-long, short, x");
+        Log.Warn($"{_token}-long, short, shortest, a b, ab…");
+        // A cut start of a short secret is too common a text to be told apart from ordinary text.
+        Log.Warn("cut a… and sho…");
 
-        Assert.Equal("(withheld), short, x", Assert.Single(_game.Problems));
+        Assert.Equal(["(withheld), (withheld), (withheld)est, a b, (withheld)…", "cut a… and sho…"], _game.Problems);
     }
 
     private string Fill(string line) => line

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Halvex.Tests;
 
 /// <summary>The packaged home page, with no configuration and no network.</summary>
@@ -62,14 +64,14 @@ public sealed class OfflineHomeTests : IDisposable
     }
 
     [Fact]
-    public void A_flood_of_messages_costs_the_log_a_few_lines_a_second_and_the_settings_end_on_the_last_value()
+    public void A_flood_of_messages_costs_the_log_its_budget_and_the_settings_end_on_the_last_value()
     {
         _game.WaitForPage();
         _game.ShownWebView().EvaluateJavaScript("""
             let fov = 60, turns = 0;
             const flood = setInterval(() => {
               for (let i = 0; i < 300; i++) send('updateSetting', { key: 'Fov', value: fov = fov % 120 + 1 });
-              send('enterGameMode', { mode: 'NoSuchMode' });
+              send('enterGameMode', { mode: 999 });
               if (++turns < 40) return;
               clearInterval(flood);
               send('updateSetting', { key: 'Fov', value: 77 });
@@ -83,11 +85,14 @@ public sealed class OfflineHomeTests : IDisposable
             return AppRoot.Current!.AppSettingStore!.Fov == 77;
         });
         var seconds = Clock.Realtime - start;
-        _game.Advance(2.Seconds());
+        _game.Advance(LineBudget.WindowSeconds.Seconds());
 
-        var lines = _game.LogTexts.Count(line => line.StartsWith("[HomeWebViewLoader]", StringComparison.Ordinal));
-        Assert.InRange(lines, 10, 2 * 10 * (seconds + 3));
-        Assert.Contains(_game.LogTexts, line => line.Contains("条页面消息未记录", StringComparison.Ordinal));
+        // The loader's lines of the flood come to its budget of each window that the flood touched, and a count of the rest.
+        var bytes = _game.LogTexts.Where(line => line.StartsWith("[HomeWebViewLoader]", StringComparison.Ordinal)).Sum(line => Encoding.UTF8.GetByteCount(line));
+        var windows = Math.Ceiling(seconds / LineBudget.WindowSeconds) + 1;
+        Assert.InRange(bytes, LineBudget.BytesPerWindow, windows * (LineBudget.BytesPerWindow + 1000));
+        Assert.Contains(_game.LogTexts, line => line.StartsWith("[HomeWebViewLoader] 另有 ", StringComparison.Ordinal));
+        Assert.DoesNotContain(_game.LogTexts, line => line.Contains("Entering GameMode", StringComparison.Ordinal));
         _game.Restart();
         Assert.Contains("\"Fov\": 77", File.ReadAllText(DataFolder.PathOf(AppSettingStore.SettingFileName)), StringComparison.Ordinal);
     }

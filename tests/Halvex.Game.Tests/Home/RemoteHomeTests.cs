@@ -87,31 +87,45 @@ public sealed class RemoteHomeTests : IDisposable
 
         Assert.Equal(2, _game.Problems.Count(line => line.StartsWith("[WebView] A script failed:", StringComparison.Ordinal)));
         var told = string.Join('\n', _game.LogTexts) + JsonSerializer.Serialize(_game.CrashReports.Breadcrumbs);
-        Assert.DoesNotContain(Token[..Secrets.ShortestSecret], told);
+        Assert.DoesNotContain(Token[..Secrets.ShortestCut], told);
     }
 
     [Fact]
-    public void Bad_commands_leave_the_player_at_home_and_a_mode_may_be_named_in_any_case()
+    public void Bad_commands_leave_the_player_at_home_and_a_mode_is_named_in_any_case_but_never_by_a_number()
     {
         _game.RunOnPage("""
-            ['enterGameMode', 'enterGameMode?mode=Head%20Shot%20Fire', 'enterGameMode?mode=99', 'Logout',
-             'updateSetting?key=EndlessModeEnabled&value=true', 'updateSetting?key=Fov'].forEach(send)
+            ['enterGameMode', 'enterGameMode?mode=Head%20Shot%20Fire', 'enterGameMode?mode=999', 'enterGameMode?mode=5',
+             'enterGameMode?mode=GridFire,SpiderFire', 'Logout', 'updateSetting?key=EndlessModeEnabled&value=true', 'updateSetting?key=Fov'].forEach(send)
             """);
 
         Assert.Equal(
             [
                 "[HomeWebViewLoader] enterGameMode message missing 'mode' argument",
                 "[HomeWebViewLoader] Invalid GameMode: Head Shot Fire",
-                "[HomeWebViewLoader] EnterGameMode failed: 不支持的游戏模式",
+                "[HomeWebViewLoader] Invalid GameMode: 999",
+                "[HomeWebViewLoader] Invalid GameMode: 5",
+                "[HomeWebViewLoader] Invalid GameMode: GridFire,SpiderFire",
                 "[HomeWebViewLoader] 未知设置 key: EndlessModeEnabled",
             ],
             _game.Problems.Where(line => line.StartsWith("[HomeWebViewLoader]", StringComparison.Ordinal)));
-        Assert.Single(Calls("EnterGameFailed"));
+        Assert.Empty(Calls("EnterGameFailed"));
         Assert.Empty(Calls("SettingUpdated"));
+        Assert.Empty(_backend.RequestsTo(Endpoints.CreateMatchId));
 
-        _game.RunOnPage("send('enterGameMode?mode=headshotfire'); send('enterGameMode?mode=0')");
+        _game.RunOnPage("send('enterGameMode?mode=%20headshotfire%20'); send('enterGameMode?mode=GridFire')");
         _game.WaitForScene(GameScenes.NameOf(GameMode.HeadShotFire));
         Assert.Single(_backend.RequestsTo(Endpoints.CreateMatchId));
+    }
+
+    [Fact]
+    public void A_page_that_goes_to_an_endless_address_leaves_lines_of_bounded_length()
+    {
+        _game.RunOnPage("location.href = '/' + 'x'.repeat(60000) + '.html'");
+        _game.WaitUntil(() => _game.LogTexts.Count(line => line.Contains("xxxxxxxxxx", StringComparison.Ordinal)) >= 2);
+
+        var lines = _game.LogTexts.Where(line => line.Contains("xxxxxxxxxx", StringComparison.Ordinal)).ToList();
+        Assert.All(lines, line => Assert.InRange(line.Length, 0, Log.LongestLine + 30));
+        Assert.Contains(lines, line => line.Contains("…（已截断，共 ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 
 namespace Halvex.Tests;
 
@@ -255,19 +256,36 @@ public sealed class LevelScriptTests : MatchTest
     }
 
     [Fact]
-    public void Errors_of_ever_new_places_get_a_few_lines_a_window_in_the_log_and_the_crash_reports()
+    public void Errors_of_ever_new_places_get_the_budget_of_their_source_in_the_log_and_the_crash_reports()
     {
         Play("""
             local n = 0
             function onTick() n = n + 1; load('error("tick ' .. n .. '")', '=chunk' .. n)() end
             """);
         Game.Advance(6.Seconds());
-        Assert.Equal((10, 10), (Game.MatchProblems.Count(), Game.CrashReports.Exceptions.Count));
+        var logged = Game.MatchProblems.Count();
+        Assert.InRange(logged, 2, 300);
+        Assert.Equal(logged, Game.CrashReports.Exceptions.Count);
 
         Game.Advance(5.Seconds());
-        Assert.Equal((21, 20), (Game.MatchProblems.Count(), Game.CrashReports.Exceptions.Count));
-        Assert.Matches(@"^\[LuaRuntime\] 另有 \d{4} 个脚本错误过于频繁，未记录。$", Game.MatchProblems.ElementAt(10));
+        Assert.Matches(@"^Halvex\.LuaScriptException 另有 \d{3,} 行日志过于频繁，未记录。$", Game.MatchProblems.ElementAt(logged));
+        Assert.Equal(Game.MatchProblems.Count() - 1, Game.CrashReports.Exceptions.Count);
+        // Two windows of the budget, the second opened by the error that crossed into it.
+        Assert.InRange(Game.LogBytes, 0, 2 * (LineBudget.BytesPerWindow + (3 * Log.LongestLine)));
         Assert.Equal(GamePhase.Playing, Game.Phase);
+    }
+
+    [Fact]
+    public void A_level_that_asks_for_a_thousand_targets_a_tick_costs_the_log_a_few_kB_a_second()
+    {
+        Play("function onTick() for i = 1, 1000 do Target:Spawn(0, 2, 10, config.target) end end");
+        Game.Advance(31.Seconds());
+
+        Assert.Equal(TargetRegistry.MaxTargets, Game.Targets.Count);
+        Assert.Equal(3, Game.MatchProblems.Count(line => line.StartsWith("TargetRegistry 另有 ", StringComparison.Ordinal)));
+        // About 2 kB a second: the budget of the four windows begun.
+        var refusals = Game.LogTexts.Where(line => line.StartsWith("TargetRegistry", StringComparison.Ordinal));
+        Assert.InRange(refusals.Sum(line => Encoding.UTF8.GetByteCount(line)), 0, 4 * (LineBudget.BytesPerWindow + 100));
     }
 
     [Fact]

@@ -158,7 +158,6 @@ internal sealed class LuaState : IDisposable
     public void Dispose()
     {
         _isClosing = true;
-        _errors.Flush();
         _lua.Dispose();
     }
 

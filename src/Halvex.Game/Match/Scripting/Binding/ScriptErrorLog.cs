@@ -1,20 +1,15 @@
 namespace Halvex;
 
 /// <summary>
-/// Logs the errors of callbacks. One that keeps coming from the same place is logged the 1st, 10th, 100th... time only,
-/// and all of them together get a budget of lines in each window of time, so that a script that fails anew every tick cannot flood the log
-/// or the crash reports.
+/// Logs the errors of callbacks. One that keeps coming from the same place is logged the 1st, 10th, 100th... time only; errors of ever new
+/// places are kept to the budget of their source by the log itself, and so are their crash reports.
 /// </summary>
 internal sealed class ScriptErrorLog
 {
-    public const int LinesPerWindow = 10;
-    public const double WindowSeconds = 10;
-
     // Past this many places, a new one is only counted: a fresh chunk each tick must not grow this without end.
     private const int MostPlacesKept = 256;
 
     private readonly Dictionary<string, (long Count, long NextLogged)> _byTraceback = [];
-    private readonly LineBudget _lines = new(LinesPerWindow, WindowSeconds, static withheld => Log.Error($"[LuaRuntime] 另有 {withheld} 个脚本错误过于频繁，未记录。"));
 
     public void Report(string error)
     {
@@ -26,7 +21,7 @@ internal sealed class ScriptErrorLog
         if (isKnown || _byTraceback.Count < MostPlacesKept)
             _byTraceback[traceback] = (count, wantsLine ? nextLogged * 10 : nextLogged);
 
-        if (!wantsLine || !_lines.TryTake())
+        if (!wantsLine)
             return;
 
         if (count == 1)
@@ -34,7 +29,4 @@ internal sealed class ScriptErrorLog
         else
             Log.Error($"[LuaRuntime] {count} times so far: {error.Split('\n')[0]}");
     }
-
-    /// <summary>Says how many errors went unlogged.</summary>
-    public void Flush() => _lines.Flush();
 }
