@@ -102,7 +102,7 @@ public sealed class RemoteHomeTests : IDisposable
             [
                 "[HomeWebViewLoader] enterGameMode message missing 'mode' argument",
                 "[HomeWebViewLoader] Invalid GameMode: Head Shot Fire",
-                "[HomeWebViewLoader] EnterGameMode failed: 不支持的游戏模式",
+                $"[HomeWebViewLoader] EnterGameMode failed: {GameSceneSwitchService.Unsupported}：未找到配置 Levels/99/config",
                 "[HomeWebViewLoader] 未知设置 key: EndlessModeEnabled",
             ],
             _game.Problems.Where(line => line.StartsWith("[HomeWebViewLoader]", StringComparison.Ordinal)));
