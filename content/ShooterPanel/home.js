@@ -35,6 +35,7 @@ function ask(path, args, card) {
   if (request)
     return;
   request = { card, timer: setTimeout(() => giveUp('暂无响应，请重试 · No answer yet. Please try again.'), ANSWER_WAIT_MS) };
+  card?.classList.remove('failed');
   showBusy(card, true);
   byId('notice').hidden = true;
   send(path, args);
@@ -77,7 +78,22 @@ window.onNativeReturnFromGame = mode => {
   byId(cardId(mode))?.classList.add('returned');
 };
 
-window.onNativeEnterGameFailed = () => giveUp('无法进入，请重试 · Could not start. Please try again.');
+// A label's English line, under its Chinese one.
+const addEnglish = (element, text) => element.appendChild(Object.assign(document.createElement('small'), { textContent: text }));
+
+// The game refused the mode: the notice names it, and its card says so until it is tried again.
+window.onNativeEnterGameFailed = () => {
+  const card = request?.card;
+  const [title, english] = card ? ['h3', '.english'].map(part => card.querySelector(part).textContent) : ['', ''];
+  giveUp(`${title} 无法启动`.trim());
+  addEnglish(byId('notice'), english ? `${english} could not start.` : 'Could not start.');
+  if (!card)
+    return;
+  card.classList.add('failed');
+  const action = card.querySelector('.action');
+  action.textContent = '无法启动';
+  addEnglish(action, 'Could not start');
+};
 
 showCards();
 showSettings();

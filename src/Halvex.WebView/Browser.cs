@@ -97,7 +97,9 @@ internal sealed class Browser(PageThread thread) : IDisposable
             return;
 
         visit.BeginLoad();
-        var response = knownProblem is not null ? new Response(Uri.TryCreate(url, UriKind.Absolute, out var at) ? at : new Uri(ErrorPage.Address), 0, [], knownProblem) : visit.Wait(Fetcher.FetchAsync(url, visit));
+        var response = knownProblem is not null
+            ? new Response(Uri.TryCreate(url, UriKind.Absolute, out var at) ? at : new Uri(ErrorPage.Address), 0, [], knownProblem)
+            : visit.Wait(Fetcher.FetchAsync(url, visit, isForGame ? null : _gameOrigin));
         var origin = response.Problem is null ? visit.Access.OriginOf(response.Address) : null;
         if (isForGame)
             _gameOrigin = origin;

@@ -5,52 +5,50 @@ public sealed class OriginTests : PageTest
     private static readonly string _talker = Page("<p id=inbox></p><script>say('hello')</script>");
 
     [Theory]
-    [InlineData("packaged", "packaged", true)]
-    [InlineData("remote", "same server", true)]
-    [InlineData("remote", "other server", false)]
-    [InlineData("remote", "redirect to other server", false)]
-    [InlineData("packaged", "other server", false)]
-    public void A_page_that_a_link_leads_to_talks_with_the_game_only_from_the_same_origin(string start, string target, bool isTrusted)
+    [InlineData("packaged")]
+    [InlineData("remote")]
+    public void A_page_that_a_link_leads_to_within_the_origin_talks_with_the_game(string start)
     {
-        var (home, other) = (Serve(("next.html", _talker)), Serve(("next.html", _talker)));
-        home.Fail("/away", Answer.RedirectTo($"{other.Url}/next.html"));
+        var home = Serve(("next.html", _talker), ("index.html", "<a href='next.html'>Go</a>"));
         Package("next.html", _talker);
-        var link = target switch { "other server" => $"{other.Url}/next.html", "redirect to other server" => "/away", _ => "next.html" };
-        home.Fail("/", new Answer(200, $"<a href='{link}'>Go</a>"));
-        Load(start == "remote" ? home.Url : Package("page.html", $"<a href='{link}'>Go</a>"));
+        Load(start == "remote" ? home.Url : Package("page.html", "<a href='next.html'>Go</a>"));
 
         Game.ClickOnPage("a");
         Game.RunOnPage("document.getElementById('inbox').textContent = 'token'");
 
         Assert.Equal(2, Finished.Count);
-        Assert.Equal(isTrusted ? "token" : "", Game.TextOnPage("#inbox"));
-        Assert.Equal(isTrusted ? ["hello"] : [], Said);
+        Assert.Equal("token", Game.TextOnPage("#inbox"));
+        Assert.Equal(["hello"], Said);
     }
 
     [Fact]
     public void The_origin_is_the_one_after_the_loads_own_redirects()
     {
-        var (first, final) = (Serve(("back.html", _talker)), Serve(("index.html", _talker)));
+        var (first, final) = (Serve(("back.html", _talker)), Serve(("index.html", _talker), ("back.html", _talker)));
         first.Fail("/", Answer.RedirectTo(final.Url));
 
         Load(first.Url);
         Game.RunOnPage($"location.href = '{first.Url}/back.html'");
+        Game.RunOnPage($"location.href = '{final.Url}/back.html'");
 
-        Assert.Equal([$"{final.Url}/", $"{first.Url}/back.html"], Finished.Select(load => load.Url));
-        Assert.Equal(["hello"], Said);
+        Assert.Equal([$"{final.Url}/", $"{final.Url}/back.html"], Finished.Select(load => load.Url));
+        Assert.Equal(["hello", "hello"], Said);
     }
 
     [Fact]
-    public void A_page_that_leaves_while_loading_takes_no_script_of_the_game_with_it()
+    public void A_link_that_is_redirected_to_another_origin_ends_on_the_error_page_whose_retry_leads_back()
     {
-        var other = Serve(("index.html", _talker));
-        View.PageFinished += (view, _, _) => view.EvaluateJavaScript("document.getElementById('inbox').textContent = 'token'");
+        var (home, other) = (Serve(("index.html", Page("<a href='/away'>Go</a><script>say('home')</script>"))), Serve(("next.html", _talker)));
+        home.Fail("/away", Answer.RedirectTo($"{other.Url}/next.html"));
+        Load(home.Url);
 
-        Show($"<p id=inbox></p><script>location.href = '{other.Url}'</script>");
+        Game.ClickOnPage("a");
+        Assert.Equal(302, Finished[^1].Status);
+        Game.ClickOnPage("#retry");
 
-        Assert.Equal(2, Finished.Count);
-        Assert.Equal("", Game.TextOnPage("#inbox"));
-        Assert.Empty(Said);
+        Assert.Equal([200, 302, 200], Finished.Select(load => load.Status));
+        Assert.Equal(["home", "home"], Said);
+        Assert.Empty(other.Requests);
     }
 
     [Theory]
@@ -74,12 +72,22 @@ public sealed class OriginTests : PageTest
     }
 
     [Theory]
-    [InlineData("remote", "packaged")]
-    [InlineData("packaged", "local")]
-    public void A_page_cannot_open_a_file_that_it_may_not_read(string pagePlace, string filePlace)
+    [InlineData("remote", "packaged", "script")]
+    [InlineData("packaged", "local", "script")]
+    [InlineData("remote", "remote", "script")]
+    [InlineData("remote", "remote", "link")]
+    [InlineData("packaged", "remote", "link")]
+    [InlineData("remote", "remote", "form")]
+    public void A_page_cannot_leave_its_origin_and_keeps_its_location(string pagePlace, string targetPlace, string way)
     {
-        var target = Put(filePlace, "next.html", _talker);
-        Load(Put(pagePlace, "page.html", Page($"<script>const before = location.href; location.href = '{target}'; setTimeout(() => say(location.href === before), 0)</script>")));
+        var target = Put(targetPlace, "next.html", _talker);
+        var leave = way switch
+        {
+            "script" => $"location.href = '{target}'",
+            "link" => $"document.body.appendChild(Object.assign(document.createElement('a'), {{ href: '{target}' }})).click()",
+            _ => $"const form = document.body.appendChild(Object.assign(document.createElement('form'), {{ action: '{target}' }})); form.submit()",
+        };
+        Load(Put(pagePlace, "page.html", Page($"<script>const before = location.href; {leave}; setTimeout(() => say(location.href === before), 0)</script>")));
         Pass(0.1);
 
         Assert.Single(Finished);

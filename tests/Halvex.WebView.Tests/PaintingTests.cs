@@ -46,6 +46,9 @@ public sealed class PaintingTests : PageTest
         Game.ClickOnPage("#tab-modes");
         Game.ClickOnPage("#mode-SpiderFire");
         Game.RunOnPage("onNativeEnterGameFailed()");
+        // Tried again and given up on, the card no longer says that it could not start.
+        Game.ClickOnPage("#mode-SpiderFire");
+        Pass(11);
         Game.MoveMouseTo(Game.PointOnPage("#mode-CustomUI"));
         Game.MoveMouseTo(Vector2.One);
         Game.SettlePages();

@@ -4,6 +4,8 @@ namespace Halvex;
 public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionApiService matchSessionService, IAnalyticsService? analytics)
     : IGameSceneSwitchService
 {
+    public const string Unsupported = "不支持的游戏模式";
+
     private const string Navigation = "navigation";
 
     // Past this a player would rather play without a match id than look at a card that says it is starting.
@@ -46,14 +48,12 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
 
     private async Task<EnterGameModeResult> EnterAsync(GameMode gameMode)
     {
-        var gameSceneName = GetGameSceneName(gameMode);
-        if (gameSceneName.Length == 0)
-            return Refused("不支持的游戏模式");
+        // The refusal carries the reason, so that the one who asked logs the whole of it in one line.
+        var (gameSceneName, problem) = LevelConfigLoader.FindSceneName(gameMode);
+        if (problem is not null)
+            return Refused($"{Unsupported}：{problem}");
         if (!Stage.HasScene(gameSceneName))
-        {
-            Log.Error($"GetGameSceneName: 模式 {gameMode} 的 scene '{gameSceneName}' 不存在");
-            return Refused("不支持的游戏模式");
-        }
+            return Refused($"{Unsupported}：模式 {gameMode} 的 scene '{gameSceneName}' 不存在");
 
         var askedFrom = Stage.ActiveScene;
         var matchId = await TryCreateMatchIdAsync();
@@ -67,13 +67,7 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
         return await EnterGameSceneAsync(gameMode, matchId, gameSceneName);
     }
 
-    public string GetGameSceneName(GameMode gameMode)
-    {
-        var name = LevelConfigLoader.LoadSceneName(gameMode);
-        if (name.Length == 0)
-            Log.Error($"GetGameSceneName: 模式 {gameMode} 未配置 scene 字段");
-        return name;
-    }
+    public string GetGameSceneName(GameMode gameMode) => LevelConfigLoader.LoadSceneName(gameMode);
 
     // A second exit joins the one under way: loading the home scene twice would lose the mode just left.
     public Task ExitCurGameMode() => _exit = _exit.IsCompleted ? LeaveGameSceneAsync() : _exit;

@@ -27,7 +27,7 @@ public sealed class PersistentWebViewHolder
     /// <summary>An address fit for the log: its query can carry the player's game token.</summary>
     public static string WithoutQuery(string url) => url.Split('?', 2)[0];
 
-    /// <summary>Loads a page unless it is loaded already. Should it fail (no answer, an error status, a crash), the fallback takes its place until the next load.</summary>
+    /// <summary>Loads a page unless it is loaded already. Should it fail (no answer, an answer that is no page, a crash), the fallback takes its place until the next load.</summary>
     public void EnsureLoaded(string url, string? fallbackUrl = null)
     {
         if (!InAppWebView.IsSupported)
@@ -87,11 +87,9 @@ public sealed class PersistentWebViewHolder
 
     private void HandleMessageReceived(InAppWebView webView, PageMessage message) => MessageReceived?.Invoke(webView, message);
 
-    private static bool HasFailed(int statusCode) => statusCode is 0 or >= 400;
-
     private void HandlePageFinished(InAppWebView webView, int statusCode, string url)
     {
-        if (HasFailed(statusCode) && _fallbackUrl is { } fallback)
+        if (!PageStatus.IsPage(statusCode) && _fallbackUrl is { } fallback)
         {
             _fallbackUrl = null;
             Log.Warn($"{Tag} 主页无法加载 (statusCode={statusCode}, url={WithoutQuery(url)})，改用本地打包页面: {fallback}");

@@ -20,7 +20,8 @@ internal sealed class AccessRules(string contentFolder, bool allowsUniversalAcce
         return path.StartsWith(_packagedPrefix, StringComparison.Ordinal) ? PackagedOrigin : Path.GetDirectoryName(path);
     }
 
-    public bool MayGoTo(Uri page, Uri target) => IsRemote(target) || IsSameOrigin(page, target);
+    /// <summary>A page never leaves its origin: on another site it could no longer talk with the game, and nothing would lead back.</summary>
+    public bool MayGoTo(Uri page, Uri target) => IsSameOrigin(page, target);
 
     /// <summary>Whether a page may load a style sheet, a script or an image.</summary>
     public bool MayLoad(Uri page, Uri resource) =>

@@ -41,9 +41,9 @@ public sealed class SceneSwitchTests : IMatchSessionApiService, IDisposable
     [Fact]
     public void A_mode_without_a_scene_is_refused_before_the_backend_is_asked()
     {
-        Assert.Equal(new EnterGameModeResult(false, "不支持的游戏模式", null), _game.Await(_service.EnterGameMode((GameMode)99)));
+        Assert.Equal(new EnterGameModeResult(false, $"{GameSceneSwitchService.Unsupported}：未找到配置 Levels/99/config", null), _game.Await(_service.EnterGameMode((GameMode)99)));
         Assert.Null(_matchId);
-        Assert.Contains("GetGameSceneName: 模式 99 未配置 scene 字段", _game.Problems);
+        Assert.Empty(_game.Problems);
     }
 
     [Theory]

@@ -7,16 +7,36 @@ public sealed class HomeFallbackTests : IDisposable
     private TestGame _game = null!;
 
     [Theory]
+    [InlineData("missing")]
     [InlineData("error status")]
+    [InlineData("no content")]
+    [InlineData("not modified")]
+    [InlineData("multiple choices")]
+    [InlineData("last redirect status")]
+    [InlineData("redirect to a file")]
+    [InlineData("redirect to data")]
     [InlineData("no answer")]
     [InlineData("crash")]
     public void The_packaged_home_stands_in_and_the_remote_one_is_tried_again(string fault)
     {
         Launch(fault == "crash" ? "<p id=remote>Remote</p><script>let deep = []; for (let i = 0; i < 1e6; i++) deep = [deep]; JSON.stringify(deep)</script>" : "<p id=remote>Remote</p>");
-        if (fault == "error status")
-            _backend.Fail("/home.html", new Answer(503), times: 1);
-        else if (fault == "no answer")
-            _backend.Fail("/home.html", Answer.Drop, times: 1);
+        var local = new Uri(DataFolder.PathOf("local.html")).AbsoluteUri;
+        File.WriteAllText(DataFolder.PathOf("local.html"), "<p id=remote>Local</p>");
+        var answer = fault switch
+        {
+            "missing" => new Answer(404),
+            "error status" => new Answer(503),
+            "no content" => new Answer(204),
+            "not modified" => new Answer(304),
+            "multiple choices" => new Answer(300, "<p id=remote>Choose</p>"),
+            "last redirect status" => new Answer(399, "<p id=remote>Odd</p>"),
+            "redirect to a file" => Answer.RedirectTo(local),
+            "redirect to data" => Answer.RedirectTo("data:text/html,<p id=remote>Data</p>"),
+            "no answer" => Answer.Drop,
+            _ => null,
+        };
+        if (answer is not null)
+            _backend.Fail("/home.html", answer, times: 1);
 
         _game.SignInOnLoginScreen();
         _game.WaitUntil(() => _game.IsPageShown() && _game.AllOnPage("#mode-GridFire").Count > 0);

@@ -205,23 +205,30 @@ public sealed class OfflineHomeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{}")]
-    [InlineData("{ \"scene\": ")]
-    [InlineData("[\"GridFire_Scene\"]")]
-    [InlineData("{ \"scene\": 5 }")]
-    [InlineData("{ \"scene\": \"Nowhere_Scene\" }")]
-    public void A_mode_that_cannot_be_entered_says_so_and_frees_the_page(string config)
+    [InlineData("{}", 1)]
+    [InlineData("{ \"scene\": ", 1)]
+    [InlineData("[\"GridFire_Scene\"]", 1)]
+    [InlineData("{ \"scene\": 5 }", 2)]
+    [InlineData("{ \"scene\": \"Nowhere_Scene\" }", 1)]
+    [InlineData("nested 100,000 deep", 1)]
+    public void A_mode_that_cannot_be_entered_says_so_in_a_line_and_on_its_card_and_frees_the_page(string config, int lines)
     {
         _game.WaitForPage();
-        _game.WriteContent("Levels/GridFire/config.json", config);
+        _game.WriteContent("Levels/GridFire/config.json", config == "nested 100,000 deep" ? Nested(100_000) : config);
+        var before = _game.Problems.Count();
 
         _game.ClickOnPage("#mode-GridFire");
 
-        Assert.True(_game.IsShownOnPage("#notice"));
-        Assert.DoesNotContain("starting", _game.OnPage("#mode-GridFire").Classes);
-        Assert.Contains("[HomeWebViewLoader] EnterGameMode failed: 不支持的游戏模式", _game.Problems);
+        // A key of the wrong type is told by the reader as well.
+        Assert.Equal(lines, _game.Problems.Count() - before);
+        Assert.StartsWith($"[HomeWebViewLoader] EnterGameMode failed: {GameSceneSwitchService.Unsupported}：", _game.Problems.Last());
+        Assert.Equal(("网格射击 无法启动Grid could not start.", true), (_game.TextOnPage("#notice"), _game.IsShownOnPage("#notice")));
+        Assert.Equal(["card", "failed"], _game.OnPage("#mode-GridFire").Classes);
+        Assert.Contains("Could not start", _game.TextOnPage("#mode-GridFire .action"));
         Assert.Empty(_game.CrashReports.Exceptions);
         _game.ClickCard(GameMode.SpiderFire);
+
+        static string Nested(int depth) => $"{string.Concat(Enumerable.Repeat("{\"a\":", depth))}1{new string('}', depth)}";
     }
 
     [Fact]

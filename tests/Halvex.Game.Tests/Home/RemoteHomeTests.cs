@@ -129,6 +129,19 @@ public sealed class RemoteHomeTests : IDisposable
     }
 
     [Fact]
+    public void A_link_to_another_site_is_refused_and_the_page_still_leads_to_a_drill()
+    {
+        using var other = new BackendServer();
+        _game.RunOnPage($"document.body.appendChild(Object.assign(document.createElement('a'), {{ id: 'away', href: '{other.Url}/news', textContent: 'News' }}))");
+
+        _game.ClickOnPage("#away");
+        _game.RunOnPage("send('enterGameMode?mode=GridFire')");
+
+        _game.WaitForScene(GameScenes.NameOf(GameMode.GridFire));
+        Assert.Empty(other.Requests);
+    }
+
+    [Fact]
     public void A_change_is_echoed_once_however_often_the_home_scene_has_been_loaded()
     {
         _game.Load(ShellScenes.Home);

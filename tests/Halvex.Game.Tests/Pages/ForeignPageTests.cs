@@ -1,6 +1,6 @@
 namespace Halvex.Tests;
 
-/// <summary>A page of the game's own origin sends the view on to another page, which tries to listen and to give orders.</summary>
+/// <summary>A page of the game's own origin tries to send the view on to another page, which would listen and give orders.</summary>
 public sealed class ForeignPageTests : IDisposable
 {
     private const string NosyPage = """
@@ -43,8 +43,10 @@ public sealed class ForeignPageTests : IDisposable
         game.RunOnPage($"location.href = '{target}'");
         store.SetVolume(2);
 
-        Assert.Single(game.AllOnPage("main"));
+        // Another origin is never reached: the view stays on the page that the game loaded.
+        Assert.Equal(isSameOrigin ? 1 : 0, game.AllOnPage("main").Count);
         Assert.Equal(isSameOrigin, game.AllOnPage("p").Count > 0);
+        Assert.Equal(isSameOrigin ? 0 : 1, game.Problems.Count(line => line.Contains("may not open", StringComparison.Ordinal)));
         Assert.Equal(isSameOrigin ? 99 : 60, store.Fov);
     }
 
