@@ -1,16 +1,16 @@
+using System.Diagnostics;
+
 namespace Halvex.Desktop.Tests;
 
 /// <summary>A level whose script fails, as a player meets it in the real window.</summary>
 public sealed class BrokenLevelTests : IDisposable
 {
-    private const string Script = "Target:Spawn(0, 2, 10, config.target)\nerror('the level is broken')";
-
     private readonly DirectoryInfo _build = Directory.CreateTempSubdirectory("quellix-build-");
 
     [Fact]
     public void Its_notice_shows_in_place_of_the_match_and_its_button_leads_home()
     {
-        var program = BuildWithBrokenLevel();
+        var program = BuildWithLevel("Target:Spawn(0, 2, 10, config.target)\nerror('the level is broken')");
         var (card, back) = WhereThingsAre();
         using var running = new RunningProgram(program);
         running.WaitForLog("OnPageFinished: statusCode=200");
@@ -29,11 +29,35 @@ public sealed class BrokenLevelTests : IDisposable
             running.Log.Select(line => line[13..]).Where(line => line.StartsWith("ERR", StringComparison.Ordinal) && !line.Contains("PelkoConfig", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("close")]
+    public void A_script_that_never_returns_lets_a_signal_or_the_window_end_the_game_within_a_second(string quit)
+    {
+        var program = BuildWithLevel("return { onInit = function()\n  Log.Info('looping')\n  while true do end\nend }");
+        var (card, _) = WhereThingsAre();
+        using var running = new RunningProgram(program);
+        running.WaitForLog("OnPageFinished: statusCode=200");
+        running.Focus();
+        running.Display.Click(card);
+        running.WaitForLog("[Lua] looping");
+
+        var asked = Stopwatch.StartNew();
+        if (quit == "close")
+            running.Display.CloseGame();
+        else
+            running.Signal(quit);
+
+        Assert.Equal(0, running.WaitForExit());
+        Assert.InRange(asked.Elapsed, TimeSpan.Zero, 1.Seconds());
+        Assert.Single(running.Log, line => line.EndsWith("ERR [RuntimeContext] 关卡无法加载：游戏正在退出，关卡脚本已中断：Levels/GridFire/level.lua:3", StringComparison.Ordinal));
+    }
+
     public void Dispose() => _build.Delete(recursive: true);
 
     // The game reads its content next to itself. The program's own files are copied, since a link would lead the host back to the build;
-    // the rest of the build is linked, and the content is copied and broken.
-    private FileInfo BuildWithBrokenLevel()
+    // the rest of the build is linked, and the content is copied with the level's script in it.
+    private FileInfo BuildWithLevel(string script)
     {
         var program = new FileInfo(typeof(DesktopGame).Assembly.Location);
         var built = program.Directory!;
@@ -47,7 +71,7 @@ public sealed class BrokenLevelTests : IDisposable
         }
 
         CopyFolder(Path.Combine(built.FullName, "content"), Path.Combine(_build.FullName, "content"));
-        File.WriteAllText(Path.Combine(_build.FullName, "content", "Levels", "GridFire", "level.lua"), Script);
+        File.WriteAllText(Path.Combine(_build.FullName, "content", "Levels", "GridFire", "level.lua"), script);
         return new FileInfo(Path.Combine(_build.FullName, Path.GetFileName(typeof(DesktopGame).Assembly.Location)));
     }
 

@@ -41,7 +41,7 @@ internal sealed class LuaState : IDisposable
     private const int Registry = (int)LuaRegistry.Index;
 
     private readonly LuaMemory _memory;
-    private readonly LuaTimeBudget _time = new();
+    private readonly LuaTimeBudget _time;
     private readonly Lua _lua;
 
     // Lua holds only the addresses of these.
@@ -53,9 +53,11 @@ internal sealed class LuaState : IDisposable
     private readonly int _readField;
     private bool _isClosing;
 
-    public LuaState(Func<string, Module?> findModule, long memoryCap = LuaMemory.DefaultCap)
+    /// <param name="clock">What the scripts' time is counted on; the host's clock by default.</param>
+    public LuaState(Func<string, Module?> findModule, long memoryCap = LuaMemory.DefaultCap, Func<double>? clock = null)
     {
         _memory = new LuaMemory(memoryCap);
+        _time = new LuaTimeBudget(clock ?? (static () => Clock.Realtime));
         _lua = new Lua(_memory.Allocate, 0) { Encoding = Encoding.UTF8 };
         _lua.OpenLibs();
         Load(Sandbox, "sandbox");

@@ -26,13 +26,19 @@ internal sealed class LuaTimeBudget
 
     private static readonly nint _raise = NativeLibrary.GetExport(NativeLibrary.Load(LuaLibrary, typeof(Lua).Assembly, null), "lua_error");
 
+    private readonly Func<double> _clock;
     private readonly LuaHookFunction _check;
     private int _depth;
     private double _seconds;
     private double _deadline;
     private double _nextQuitCheck;
 
-    public LuaTimeBudget() => _check = Check;
+    /// <param name="clock">Seconds on a steady clock: the host's, unless no game runs yet.</param>
+    public LuaTimeBudget(Func<double> clock)
+    {
+        _clock = clock;
+        _check = Check;
+    }
 
     /// <summary>Why and where the script was stopped; null while it may run.</summary>
     public string? StopReason { get; private set; }
@@ -45,7 +51,7 @@ internal sealed class LuaTimeBudget
     {
         if (_depth++ > 0)
             return;
-        var now = Clock.Realtime;
+        var now = _clock();
         _seconds = seconds;
         _deadline = now + seconds;
         _nextQuitCheck = now + QuitCheckSeconds;
@@ -72,7 +78,7 @@ internal sealed class LuaTimeBudget
     // Outside the game's calls no script runs but a finalizer, for which Lua holds its hooks back.
     private void CheckTime(nint thread, nint debug)
     {
-        var now = Clock.Realtime;
+        var now = _clock();
         if (now >= _deadline)
         {
             Stop(thread, debug, $"关卡脚本运行超过 {_seconds} 秒，已停止");
