@@ -80,6 +80,8 @@ public sealed class BrokenLevelTests : IDisposable
     {
         using var game = new HeadlessGame(GameScenes.Catalog(new()));
         game.Host.ContentFolder = Path.Combine(_build.FullName, "content");
+        // A level that never returns is stopped only once its time is up, on a clock that moves as it is read.
+        game.Host.TimePerReading = 0.001;
         game.Load(GameScenes.First);
         var card = game.PointOnPage($"#mode-{GameMode.GridFire}");
         game.Load(GameScenes.NameOf(GameMode.GridFire));

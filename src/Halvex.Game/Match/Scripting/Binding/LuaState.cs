@@ -24,6 +24,7 @@ internal sealed class LuaState : IDisposable
 
         -- The error that stops a script runs its handler without the time budget's hook: a stopped script's own handler is not run.
         function _G.xpcall(f, handler, ...)
+          if type(handler) ~= "function" then return xpcall(f, handler, ...) end
           return xpcall(f, function(problem) if isStopped() then return problem end return handler(problem) end, ...)
         end
 
