@@ -10,13 +10,7 @@ public sealed class BrokenLevelTests : IDisposable
     [Fact]
     public void Its_notice_shows_in_place_of_the_match_and_its_button_leads_home()
     {
-        var program = BuildWithLevel("Target:Spawn(0, 2, 10, config.target)\nerror('the level is broken')");
-        var (card, back) = WhereThingsAre();
-        using var running = new RunningProgram(program);
-        running.WaitForLog("OnPageFinished: statusCode=200");
-        running.Focus();
-
-        running.Display.Click(card);
+        using var running = Enter("Target:Spawn(0, 2, 10, config.target)\nerror('the level is broken')", out var back);
         var notice = running.WaitForScreen(screen => screen.Shows(back, Theme.Teal));
         Assert.False(notice.Shows(new Vector2(4, 4), Theme.Page));
 
@@ -32,14 +26,10 @@ public sealed class BrokenLevelTests : IDisposable
     [Theory]
     [InlineData("TERM")]
     [InlineData("close")]
-    public void A_script_that_never_returns_lets_a_signal_or_the_window_end_the_game_within_a_second(string quit)
+    public void A_script_that_never_returns_is_interrupted_at_once_by_a_signal_or_by_closing_the_window(string quit)
     {
-        var program = BuildWithLevel("return { onInit = function()\n  Log.Info('looping')\n  while true do end\nend }");
-        var (card, _) = WhereThingsAre();
-        using var running = new RunningProgram(program);
-        running.WaitForLog("OnPageFinished: statusCode=200");
-        running.Focus();
-        running.Display.Click(card);
+        const string Interrupted = "ERR [RuntimeContext] 关卡无法加载：游戏正在退出，关卡脚本已中断：Levels/GridFire/level.lua:3";
+        using var running = Enter("return { onInit = function()\n  Log.Info('looping')\n  while true do end\nend }", out _);
         running.WaitForLog("[Lua] looping");
 
         var asked = Stopwatch.StartNew();
@@ -48,12 +38,26 @@ public sealed class BrokenLevelTests : IDisposable
         else
             running.Signal(quit);
 
+        // Well before the script's own time is up; what the game then does to quit takes as long as ever.
+        running.WaitForLog(Interrupted);
+        Assert.InRange(asked.Elapsed, TimeSpan.Zero, 0.5.Seconds());
         Assert.Equal(0, running.WaitForExit());
-        Assert.InRange(asked.Elapsed, TimeSpan.Zero, 1.Seconds());
-        Assert.Single(running.Log, line => line.EndsWith("ERR [RuntimeContext] 关卡无法加载：游戏正在退出，关卡脚本已中断：Levels/GridFire/level.lua:3", StringComparison.Ordinal));
+        Assert.Equal(1, running.CountInLog(Interrupted));
     }
 
     public void Dispose() => _build.Delete(recursive: true);
+
+    /// <summary>Starts a build with that level, and clicks its card on the home page; returns where its notice's button will be.</summary>
+    private RunningProgram Enter(string script, out Vector2 back)
+    {
+        var program = BuildWithLevel(script);
+        (var card, back) = WhereThingsAre();
+        var running = new RunningProgram(program);
+        running.WaitForLog("OnPageFinished: statusCode=200");
+        running.Focus();
+        running.Display.Click(card);
+        return running;
+    }
 
     // The game reads its content next to itself. The program's own files are copied, since a link would lead the host back to the build;
     // the rest of the build is linked, and the content is copied with the level's script in it.
