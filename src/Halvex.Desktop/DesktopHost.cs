@@ -96,6 +96,9 @@ public sealed class DesktopHost : IHost, IHostActivity, IDisposable
     /// <summary>Ends the game after this frame; safe on any thread.</summary>
     public void Quit() => _isQuitting = true;
 
+    /// <summary>A signal has already asked; a window closed while the frame is stuck has not been read yet.</summary>
+    public bool HasQuitRequest() => _isQuitting || WindowInput.HasPendingQuit();
+
     public void Dispose()
     {
         _crashReporter.Dispose();

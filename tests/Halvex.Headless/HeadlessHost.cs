@@ -8,10 +8,24 @@ public sealed class HeadlessHost : IHost, IDisplay, IHostActivity, IDisposable
 {
     private readonly ConcurrentQueue<LogLine> _log = new();
     private readonly DateTimeOffset _startedAt = DateTimeOffset.UtcNow;
+    private double _now;
 
     public HeadlessHost() => Activity = this;
 
-    public double Now { get; set; }
+    /// <summary>Moves on by <see cref="TimePerReading"/> each time it is read, as a real clock does for a loop that keeps reading it.</summary>
+    public double Now
+    {
+        get
+        {
+            var now = _now;
+            _now += TimePerReading;
+            return now;
+        }
+        set => _now = value;
+    }
+
+    /// <summary>None by default: the clock moves only when it is set.</summary>
+    public double TimePerReading { get; set; }
 
     public DateTimeOffset UtcNow => _startedAt.AddSeconds(Now);
 
@@ -70,6 +84,8 @@ public sealed class HeadlessHost : IHost, IDisplay, IHostActivity, IDisposable
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 
     public void Quit() => HasQuit = true;
+
+    public bool HasQuitRequest() => HasQuit;
 
     public void RunOnUiThread(Action action) => action();
 

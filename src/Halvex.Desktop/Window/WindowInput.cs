@@ -25,6 +25,13 @@ internal sealed unsafe class WindowInput(GameWindow window, Action quit)
         return any;
     }
 
+    /// <summary>Reads the window's events into the queue, where the next frame finds them, and says whether one of them quits.</summary>
+    public static bool HasPendingQuit()
+    {
+        SDL_PumpEvents();
+        return SDL_HasEvent((uint)SDL_EVENT_QUIT);
+    }
+
     private static Control? ControlOf(SDLButton button) => button switch
     {
         SDLButton.SDL_BUTTON_LEFT => Control.MouseLeft,

@@ -47,4 +47,7 @@ public interface IHost
     void OpenUrl(string url);
 
     void Quit();
+
+    /// <summary>Whether the player has asked to quit, also by an event that no frame has read yet: a script that runs long asks. Main thread only.</summary>
+    bool HasQuitRequest() => false;
 }

@@ -46,10 +46,11 @@ public static class Preloading
         Json.Write(VekkDBAnalyticsService.LevelProperties(default, null));
     }
 
-    // The first state loads the native library and makes the stubs through which Lua and the game call each other.
+    // The first state loads the native library and makes the stubs through which Lua and the game call each other. No game loop runs
+    // yet whose clock could time its one line, and that line needs no limit.
     private static void StartLua()
     {
-        using var lua = new LuaState(_ => null);
+        using var lua = new LuaState(_ => null, clock: static () => 0);
         lua.CreateLibrary("host");
         lua.AddFunction("host", "call", static _ => 0);
         lua.Run("host.call(1, 'a')", "preloading");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -11,6 +12,8 @@ public sealed class VirtualDisplay : IDisposable
     public const int Height = 720;
 
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("quellix-display-");
+    private const string GameWindow = "--onlyvisible --name ^Quellix$";
+
     private readonly Process _server;
 
     public VirtualDisplay()
@@ -30,17 +33,18 @@ public sealed class VirtualDisplay : IDisposable
     private string ScreenFile => Path.Combine(_folder.FullName, "Xvfb_screen0");
 
     /// <summary>Runs xdotool commands to their end, and returns whether they succeeded.</summary>
-    public bool Xdotool(string commands)
-    {
-        var start = new ProcessStartInfo("xdotool", commands) { RedirectStandardError = true, Environment = { ["DISPLAY"] = Name } };
-        using var tool = Process.Start(start)!;
-        tool.StandardError.ReadToEnd();
-        tool.WaitForExit();
-        return tool.ExitCode == 0;
-    }
+    public bool Xdotool(string commands) => RunXdotool(commands).ExitCode == 0;
 
     /// <summary>Without a window manager nothing else gives a window the focus.</summary>
-    public bool TryFocusGame() => Xdotool("search --onlyvisible --name ^Quellix$ windowfocus");
+    public bool TryFocusGame() => Xdotool($"search {GameWindow} windowfocus");
+
+    /// <summary>As the player closes the window with its button.</summary>
+    public void CloseGame()
+    {
+        var (exitCode, output) = RunXdotool($"search {GameWindow}");
+        Assert.True(exitCode == 0, "The game has no window.");
+        WindowManager.AskToClose(Name, ulong.Parse(output.Split('\n')[0], CultureInfo.InvariantCulture));
+    }
 
     /// <summary>Clicks a pixel counted from the bottom left.</summary>
     public void Click(Vector2 point) => Xdotool($"mousemove {(int)point.X} {Height - (int)point.Y} click 1");
@@ -69,6 +73,22 @@ public sealed class VirtualDisplay : IDisposable
         _server.WaitForExit();
         _server.Dispose();
         _folder.Delete(recursive: true);
+    }
+
+    private (int ExitCode, string Output) RunXdotool(string commands)
+    {
+        var start = new ProcessStartInfo("xdotool", commands)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["DISPLAY"] = Name },
+        };
+        using var tool = Process.Start(start)!;
+        var error = tool.StandardError.ReadToEndAsync();
+        var output = tool.StandardOutput.ReadToEnd();
+        error.Wait();
+        tool.WaitForExit();
+        return (tool.ExitCode, output);
     }
 
     private static VirtualDisplay StartForThisProcess()

@@ -1,22 +1,16 @@
+using System.Diagnostics;
+
 namespace Halvex.Desktop.Tests;
 
 /// <summary>A level whose script fails, as a player meets it in the real window.</summary>
 public sealed class BrokenLevelTests : IDisposable
 {
-    private const string Script = "Target:Spawn(0, 2, 10, config.target)\nerror('the level is broken')";
-
     private readonly DirectoryInfo _build = Directory.CreateTempSubdirectory("quellix-build-");
 
     [Fact]
     public void Its_notice_shows_in_place_of_the_match_and_its_button_leads_home()
     {
-        var program = BuildWithBrokenLevel();
-        var (card, back) = WhereThingsAre();
-        using var running = new RunningProgram(program);
-        running.WaitForLog("OnPageFinished: statusCode=200");
-        running.Focus();
-
-        running.Display.Click(card);
+        using var running = Enter("Target:Spawn(0, 2, 10, config.target)\nerror('the level is broken')", out var back);
         var notice = running.WaitForScreen(screen => screen.Shows(back, Theme.Teal));
         Assert.False(notice.Shows(new Vector2(4, 4), Theme.Page));
 
@@ -29,11 +23,45 @@ public sealed class BrokenLevelTests : IDisposable
             running.Log.Select(line => line[13..]).Where(line => line.StartsWith("ERR", StringComparison.Ordinal) && !line.Contains("PelkoConfig", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("close")]
+    public void A_script_that_never_returns_is_interrupted_at_once_by_a_signal_or_by_closing_the_window(string quit)
+    {
+        const string Interrupted = "ERR [RuntimeContext] 关卡无法加载：游戏正在退出，关卡脚本已中断：Levels/GridFire/level.lua:3";
+        using var running = Enter("return { onInit = function()\n  Log.Info('looping')\n  while true do end\nend }", out _);
+        running.WaitForLog("[Lua] looping");
+
+        var asked = Stopwatch.StartNew();
+        if (quit == "close")
+            running.Display.CloseGame();
+        else
+            running.Signal(quit);
+
+        // Well before the script's own time is up; what the game then does to quit takes as long as ever.
+        running.WaitForLog(Interrupted);
+        Assert.InRange(asked.Elapsed, TimeSpan.Zero, 0.5.Seconds());
+        Assert.Equal(0, running.WaitForExit());
+        Assert.Equal(1, running.CountInLog(Interrupted));
+    }
+
     public void Dispose() => _build.Delete(recursive: true);
 
+    /// <summary>Starts a build with that level, and clicks its card on the home page; returns where its notice's button will be.</summary>
+    private RunningProgram Enter(string script, out Vector2 back)
+    {
+        var program = BuildWithLevel(script);
+        (var card, back) = WhereThingsAre();
+        var running = new RunningProgram(program);
+        running.WaitForLog("OnPageFinished: statusCode=200");
+        running.Focus();
+        running.Display.Click(card);
+        return running;
+    }
+
     // The game reads its content next to itself. The program's own files are copied, since a link would lead the host back to the build;
-    // the rest of the build is linked, and the content is copied and broken.
-    private FileInfo BuildWithBrokenLevel()
+    // the rest of the build is linked, and the content is copied with the level's script in it.
+    private FileInfo BuildWithLevel(string script)
     {
         var program = new FileInfo(typeof(DesktopGame).Assembly.Location);
         var built = program.Directory!;
@@ -47,7 +75,7 @@ public sealed class BrokenLevelTests : IDisposable
         }
 
         CopyFolder(Path.Combine(built.FullName, "content"), Path.Combine(_build.FullName, "content"));
-        File.WriteAllText(Path.Combine(_build.FullName, "content", "Levels", "GridFire", "level.lua"), Script);
+        File.WriteAllText(Path.Combine(_build.FullName, "content", "Levels", "GridFire", "level.lua"), script);
         return new FileInfo(Path.Combine(_build.FullName, Path.GetFileName(typeof(DesktopGame).Assembly.Location)));
     }
 
@@ -56,6 +84,8 @@ public sealed class BrokenLevelTests : IDisposable
     {
         using var game = new HeadlessGame(GameScenes.Catalog(new()));
         game.Host.ContentFolder = Path.Combine(_build.FullName, "content");
+        // A level that never returns is stopped only once its time is up, on a clock that moves as it is read.
+        game.Host.TimePerReading = 0.001;
         game.Load(GameScenes.First);
         var card = game.PointOnPage($"#mode-{GameMode.GridFire}");
         game.Load(GameScenes.NameOf(GameMode.GridFire));

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Halvex.Tests;
 
@@ -253,6 +254,56 @@ public sealed class LevelScriptTests : MatchTest
 
         Game.Click("LevelFailed/Card/Back");
         Game.AdvanceUntil(() => Stage.ActiveScene.Name == ShellScenes.Home);
+    }
+
+    [Theory]
+    [InlineData("GridFire", "\n\nwhile true do end", "3 秒，已停止：Levels/GridFire/level.lua:3")]
+    [InlineData("GridFire", "function onInit()\n  while true do end\nend", "1 秒，已停止：Levels/GridFire/level.lua:2")]
+    [InlineData("GridFire", "local t = 0\nfunction onTick(dt) t = t + dt; while t > 3 do end end", "1 秒，已停止：Levels/GridFire/level.lua:2")]
+    [InlineData("GridFire", "function onInit() Target:Spawn(0, 2, 10, config.target) end\nfunction onTargetDeath() while true do end end", "level.lua:2")]
+    [InlineData("FlashDodge", "function onInit() Flash:SpawnInFrustum() end\nfunction onFlashExplode() while true do end end", "level.lua:2")]
+    [InlineData("GridFire", "function onInit() coroutine.wrap(function() while true do end end)() end", "level.lua:1")]
+    [InlineData("GridFire", "function onInit() coroutine.wrap(function() while true do coroutine.resume(coroutine.create(function() while true do end end)) end end)() end", "level.lua:1")]
+    [InlineData("GridFire", "function onInit()\n  while true do pcall(function() while true do end end) end\nend", "level.lua:2")]
+    [InlineData("GridFire", "function onInit() xpcall(function() while true do end end, function() while true do end end) end", "level.lua:1")]
+    [InlineData("GridFire", "function onInit() local t = setmetatable({}, { __index = function() while true do end end }); Target:Spawn(0, 2, 10, t) end", "level.lua:1", false)]
+    public void A_script_that_runs_past_its_time_stops_the_level_says_where_and_its_notice_leads_home(string mode, string script, string place, bool isAlone = true)
+    {
+        // The loop reads the clock, and a real clock moves on while it does.
+        Game.Host.TimePerReading = 0.001;
+        var drill = Enum.Parse<GameMode>(mode);
+        Game.WriteLevel(script, mode: drill);
+        Game.Enter(drill);
+        if (Game.IsShown("Continue"))
+            Game.Tap("Continue");
+        Game.Advance(4.Seconds());
+        Game.Fire();
+        Game.Advance(5.Seconds());
+
+        // The options that a stopped script still owed are read as defaults, each with its warning, before the level stops.
+        var problems = Game.MatchProblems.ToList();
+        Assert.Equal(isAlone ? 1 : 12, problems.Count);
+        Assert.Matches($"^\\[RuntimeContext\\] 关卡无法加载：关卡脚本运行超过 .*{Regex.Escape(place)}$", problems[^1]);
+        Assert.Null(RuntimeContext.Current);
+        Assert.Equal((true, false), (Game.IsShown("LevelFailed"), Game.IsShown("Hud")));
+
+        Game.Press(Control.Escape);
+        Game.AdvanceUntil(() => Stage.ActiveScene.Name == ShellScenes.Home);
+        Assert.Equal(problems, Game.MatchProblems);
+    }
+
+    [Fact]
+    public void A_quit_interrupts_a_script_that_runs_without_waiting_for_its_time()
+    {
+        Game.Host.TimePerReading = 0.001;
+        Game.WriteLevel("function onInit() while true do end end");
+        Game.Launch();
+        Game.Host.Quit();
+        var asked = Game.Host.Now;
+        Game.Enter(GameMode.GridFire);
+
+        Assert.InRange(Game.Host.Now - asked, 0.1, 0.5);
+        Assert.Equal("[RuntimeContext] 关卡无法加载：游戏正在退出，关卡脚本已中断：Levels/GridFire/level.lua:1", Assert.Single(Game.MatchProblems));
     }
 
     [Fact]

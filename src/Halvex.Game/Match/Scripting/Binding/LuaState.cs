@@ -11,8 +11,8 @@ internal sealed class LuaState : IDisposable
 {
     // Takes away every way to files, processes, native code and bytecode, and returns the helpers that the binding calls.
     private const string Sandbox = """
-        local findModule = ...
-        local load, traceback, tostring, error = load, debug.traceback, tostring, error
+        local findModule, isStopped = ...
+        local load, traceback, tostring, error, xpcall = load, debug.traceback, tostring, error, xpcall
 
         os = { clock = os.clock, date = os.date, difftime = os.difftime, time = os.time }
         debug = { traceback = traceback }
@@ -22,6 +22,12 @@ internal sealed class LuaState : IDisposable
 
         function _G.load(chunk, name, _, ...) return load(chunk, name, "t", ...) end
 
+        -- The error that stops a script runs its handler without the time budget's hook: a stopped script's own handler is not run.
+        function _G.xpcall(f, handler, ...)
+          if type(handler) ~= "function" then return xpcall(f, handler, ...) end
+          return xpcall(f, function(problem) if isStopped() then return problem end return handler(problem) end, ...)
+        end
+
         package.searchers = { package.searchers[1], function(name)
           local file, source = findModule(name)
           if not file then return "no module '" .. name .. "' in the level's folder or the common scripts" end
@@ -29,12 +35,14 @@ internal sealed class LuaState : IDisposable
           return chunk or error(problem, 0), file
         end }
 
-        return function(problem) return traceback(tostring(problem), 2) end, function(table, key) return table[key] end
+        return function(problem) if isStopped() then return problem end return traceback(tostring(problem), 2) end,
+          function(table, key) return table[key] end
         """;
 
     private const int Registry = (int)LuaRegistry.Index;
 
     private readonly LuaMemory _memory;
+    private readonly LuaTimeBudget _time;
     private readonly Lua _lua;
 
     // Lua holds only the addresses of these.
@@ -46,22 +54,26 @@ internal sealed class LuaState : IDisposable
     private readonly int _readField;
     private bool _isClosing;
 
-    public LuaState(Func<string, Module?> findModule, long memoryCap = LuaMemory.DefaultCap)
+    /// <param name="clock">What the scripts' time is counted on; the host's clock by default.</param>
+    public LuaState(Func<string, Module?> findModule, long memoryCap = LuaMemory.DefaultCap, Func<double>? clock = null)
     {
         _memory = new LuaMemory(memoryCap);
+        _time = new LuaTimeBudget(clock ?? (static () => Clock.Realtime));
         _lua = new Lua(_memory.Allocate, 0) { Encoding = Encoding.UTF8 };
         _lua.OpenLibs();
         Load(Sandbox, "sandbox");
         PushHostFunction(call => call.Text(1) is { } name && findModule(name) is { } module ? call.Return(module) : 0);
-        ThrowOnError(_lua.PCall(1, 2, 0));
+        PushHostFunction(call => call.Return(IsStopped));
+        ThrowOnError(_lua.PCall(2, 2, 0));
         _readField = _lua.Ref(LuaRegistry.Index);
         _describeError = _lua.Ref(LuaRegistry.Index);
+        _time.Watch(_lua);
     }
 
-    /// <summary>A script was refused memory: the level cannot go on, and no more of its callbacks run.</summary>
-    public bool IsStopped => _memory.WasExhausted;
+    /// <summary>A script was refused memory or ran out of time: the level cannot go on, and no more of its callbacks run.</summary>
+    public bool IsStopped => _memory.WasExhausted || _time.StopReason is not null;
 
-    public string StopReason => $"关卡脚本占用内存超过 {_memory.Cap >> 20} MB。";
+    public string StopReason => !_memory.WasExhausted && _time.StopReason is { } overrun ? overrun : $"关卡脚本占用内存超过 {_memory.Cap >> 20} MB。";
 
     /// <summary>What scripts hold in place of this object.</summary>
     public nint Identity => _lua.Handle;
@@ -71,7 +83,7 @@ internal sealed class LuaState : IDisposable
     {
         _lua.RawGetInteger(Registry, _describeError);
         Load(chunk, chunkName);
-        ThrowOnError(ProtectedCall(0, -2));
+        ThrowOnError(ProtectedCall(0, -2, LuaTimeBudget.LoadSeconds));
         _lua.Pop(1);
     }
 
@@ -145,9 +157,9 @@ internal sealed class LuaState : IDisposable
     /// <summary>A script error is logged, and the caller goes on.</summary>
     public void FinishCall(int argumentCount)
     {
-        // Running out of memory stops the level, which its host reports.
-        var status = ProtectedCall(argumentCount, -argumentCount - 2);
-        if (status is not (LuaStatus.OK or LuaStatus.ErrMem))
+        // Running out of memory or time stops the level, which its host reports.
+        var status = ProtectedCall(argumentCount, -argumentCount - 2, LuaTimeBudget.CallSeconds);
+        if (status is not (LuaStatus.OK or LuaStatus.ErrMem) && !IsStopped)
             _errors.Report(ErrorOnTop());
         _lua.Pop(status == LuaStatus.OK ? 1 : 2);
     }
@@ -161,16 +173,19 @@ internal sealed class LuaState : IDisposable
         _lua.Dispose();
     }
 
-    private LuaStatus ProtectedCall(int argumentCount, int handler)
+    /// <summary>Every call from the game into its scripts comes through here.</summary>
+    private LuaStatus ProtectedCall(int argumentCount, int handler, double seconds)
     {
         var wasGuarding = _memory.IsGuarding;
         _memory.IsGuarding = true;
+        _time.Begin(seconds);
         try
         {
             return _lua.PCall(argumentCount, 0, handler);
         }
         finally
         {
+            _time.End();
             _memory.IsGuarding = wasGuarding;
         }
     }
@@ -225,7 +240,7 @@ internal sealed class LuaState : IDisposable
     {
         if (status == LuaStatus.OK)
             return;
-        var error = status == LuaStatus.ErrMem ? StopReason : ErrorOnTop();
+        var error = IsStopped || status == LuaStatus.ErrMem ? StopReason : ErrorOnTop();
         _lua.SetTop(0);
         throw new LuaScriptException(error);
     }

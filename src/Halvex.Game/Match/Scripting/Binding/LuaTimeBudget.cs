@@ -1,0 +1,107 @@
+using System.Runtime.InteropServices;
+using KeraLua;
+
+namespace Halvex;
+
+/// <summary>
+/// Stops a script that runs past its time, or that runs while the game quits. Lua asks every few thousand instructions, in every coroutine,
+/// as a new one takes the hook of the thread that made it. The check cannot raise the error itself, since a Lua error would jump over its
+/// managed frame: it hands the thread to Lua's own error function instead, which raises at the next instruction and again at every one after,
+/// so that a script that catches the error cannot go on.
+/// </summary>
+internal sealed class LuaTimeBudget
+{
+    /// <summary>For a callback; loading a level may take longer.</summary>
+    public const double CallSeconds = 1;
+
+    public const double LoadSeconds = 3;
+
+    // Tens of microseconds of script between two looks at the clock: cheap, and still on time.
+    private const int InstructionsPerCheck = 1 << 12;
+
+    // Only a call that has run this long asks the host whether the player quit, as the host may look at the window to answer.
+    private const double QuitCheckSeconds = 0.1;
+
+    private const string LuaLibrary = "lua54";
+
+    private static readonly nint _raise = NativeLibrary.GetExport(NativeLibrary.Load(LuaLibrary, typeof(Lua).Assembly, null), "lua_error");
+
+    private readonly Func<double> _clock;
+    private readonly LuaHookFunction _check;
+    private int _depth;
+    private double _seconds;
+    private double _deadline;
+    private double _nextQuitCheck;
+
+    /// <param name="clock">Seconds on a steady clock: the host's, unless no game runs yet.</param>
+    public LuaTimeBudget(Func<double> clock)
+    {
+        _clock = clock;
+        _check = Check;
+    }
+
+    /// <summary>Why and where the script was stopped; null while it may run.</summary>
+    public string? StopReason { get; private set; }
+
+    /// <summary>Watches the state and, through it, every coroutine that its scripts make from now on.</summary>
+    public void Watch(Lua state) => state.SetHook(_check, LuaHookMask.Count, InstructionsPerCheck);
+
+    /// <summary>Starts the clock of a call from the game, unless one is under way already: a call that the host makes inside it shares its time.</summary>
+    public void Begin(double seconds)
+    {
+        if (_depth++ > 0)
+            return;
+        var now = _clock();
+        _seconds = seconds;
+        _deadline = now + seconds;
+        _nextQuitCheck = now + QuitCheckSeconds;
+    }
+
+    public void End() => _depth--;
+
+    private void Check(nint thread, nint debug)
+    {
+        // An exception must not leave for Lua's frames, as a host function's must not.
+        try
+        {
+            if (StopReason is not null)
+                Raise(thread);
+            else if (_depth > 0)
+                CheckTime(thread, debug);
+        }
+        catch (Exception exception)
+        {
+            Log.Fault(exception);
+        }
+    }
+
+    // Outside the game's calls no script runs but a finalizer, for which Lua holds its hooks back.
+    private void CheckTime(nint thread, nint debug)
+    {
+        var now = _clock();
+        if (now >= _deadline)
+        {
+            Stop(thread, debug, $"关卡脚本运行超过 {_seconds} 秒，已停止");
+        }
+        else if (now >= _nextQuitCheck)
+        {
+            _nextQuitCheck = now + QuitCheckSeconds;
+            if (Platform.Host.HasQuitRequest())
+                Stop(thread, debug, "游戏正在退出，关卡脚本已中断");
+        }
+    }
+
+    private void Stop(nint thread, nint debug, string cause)
+    {
+        var lua = Lua.FromIntPtr(thread);
+        lua.GetInfo("Sl", debug);
+        var place = LuaDebug.FromIntPtr(debug);
+        StopReason = $"{cause}：{place.ShortSource}:{place.CurrentLine}";
+        Raise(thread);
+    }
+
+    private static void Raise(nint thread) => SetHook(thread, _raise, (int)LuaHookMask.Count, 1);
+
+    [DllImport(LuaLibrary, EntryPoint = "lua_sethook", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SetHook(nint thread, nint hook, int mask, int count);
+}
