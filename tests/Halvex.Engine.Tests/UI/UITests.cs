@@ -47,6 +47,25 @@ public sealed class UITests : IDisposable
     }
 
     [Fact]
+    public void Clicks_on_a_button_and_beside_it_leave_nothing_for_the_collector()
+    {
+        AddButton(_canvas);
+        var (button, beside) = (_game.PointOf("Button"), Vector2.One);
+        _game.Click(button);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var click = 0; click < 50; click++)
+        {
+            _game.MoveMouseTo(click % 2 == 0 ? button : beside);
+            _game.Hold(Control.MouseLeft);
+            _game.Release(Control.MouseLeft);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(26, _clicks);
+    }
+
+    [Fact]
     public void The_pointer_passes_through_clear_parts_of_a_sprite_and_outside_a_mask()
     {
         var image = AddButton(_canvas.Group("Window").Centered(400, 100).With(new Mask())).Require<Image>();
