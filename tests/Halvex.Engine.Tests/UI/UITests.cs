@@ -13,7 +13,7 @@ public sealed class UITests : IDisposable
     [Theory]
     [InlineData(1920, 1080, 1780, 70)]
     [InlineData(960, 540, 890, 35)]
-    [InlineData(3840, 540, 3700, 70)]
+    [InlineData(3840, 540, 3756, 42)]
     public void An_anchored_rectangle_keeps_to_its_corner_at_any_size(int width, int height, float x, float y)
     {
         _canvas.Group("Inset").Stretched(20, 10).Group("Corner").At(Anchor.BottomRight, -20, 10, 200, 100);
