@@ -5,6 +5,7 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
 {
     private readonly GameLoop _loop = new(host, scenes);
     private readonly FramePacer _pacer = new();
+    private readonly GarbageBound _garbage = new();
     private bool _hasDrawn = true;
 
     public void Run()
@@ -26,6 +27,7 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
             _pacer.WaitForEventOrNextFrame(host.Display.TargetFrameRate);
         var hadEvents = host.ReadInput();
         _loop.RunFrame();
+        _garbage.Keep();
         _hasDrawn = host.Renderer.DrawIfChanged(always: hadEvents);
         if (!_hasDrawn)
             return;

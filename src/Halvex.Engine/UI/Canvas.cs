@@ -1,11 +1,21 @@
 namespace Halvex.Engine;
 
-/// <summary>The root of a UI tree. On the screen it fills the window and scales with it, width and height matched evenly.</summary>
+/// <summary>
+/// The root of a UI tree. On the screen it fills the window and scales with it, width and height matched evenly, but never leaves
+/// less than <see cref="LeastRoom"/>.
+/// </summary>
 public sealed class Canvas : ListedComponent<Canvas>
 {
     private static readonly List<Canvas> _onScreen = [];
 
     public static Vector2 ReferenceSize => new(1920, 1080);
+
+    /// <summary>
+    /// The room in units that a screen is never given less of, however far the window is from the reference shape: as wide as the
+    /// widest dialog with a margin, and as tall as the tallest with the HUD's top row clear above it. Inside it, a layout made for the
+    /// reference size keeps its parts whole and apart; a window narrower or lower than that shape scales the UI down to fit it.
+    /// </summary>
+    public static Vector2 LeastRoom => new(1600, 900);
 
     /// <summary>The enabled screen canvases from the bottom one to the top one.</summary>
     public static IReadOnlyList<Canvas> OnScreen => _onScreen;
@@ -22,24 +32,30 @@ public sealed class Canvas : ListedComponent<Canvas>
     {
         get
         {
-            var ratio = Platform.Display.Size / ReferenceSize;
+            var size = Platform.Display.Size;
+            var ratio = size / ReferenceSize;
             var even = MathF.Sqrt(ratio.X * ratio.Y);
             return Scaling switch
             {
-                CanvasScaling.WithScreen => even,
+                CanvasScaling.WithScreen => MathF.Min(even, MathF.Min(size.X / LeastRoom.X, size.Y / LeastRoom.Y)),
                 CanvasScaling.InWholePixels => MathF.Max(1, MathF.Round(even)),
                 _ => 1,
             };
         }
     }
 
-    /// <summary>The topmost graphic that takes pointer input at a pixel.</summary>
+    /// <summary>
+    /// The topmost graphic that takes pointer input at a pixel. One that is drawn there and lets the pointer through, such as a label,
+    /// passes it only to what it is drawn on, its own parents: a control that it covers cannot be reached through it.
+    /// </summary>
     public static Graphic? HitTest(Vector2 screen)
     {
         for (var i = _onScreen.Count - 1; i >= 0; i--)
         {
-            if (HitTest(_onScreen[i].Owner, screen) is { } hit)
+            if (HitTest(_onScreen[i].Owner, screen, out var isCovered) is { } hit)
                 return hit;
+            if (isCovered)
+                return null;
         }
 
         return null;
@@ -58,20 +74,26 @@ public sealed class Canvas : ListedComponent<Canvas>
         _onScreen.Remove(this);
     }
 
-    private static Graphic? HitTest(SceneObject node, Vector2 screen)
+    private static Graphic? HitTest(SceneObject node, Vector2 screen, out bool isCovered)
     {
+        isCovered = false;
         if (!node.ActiveSelf || node.Rect is not { } rect || node.Get<CanvasGroup>() is { BlocksPointer: false })
             return null;
         if (node.Get<Mask>() is not null && !rect.ContainsScreenPoint(screen))
             return null;
 
-        for (var i = node.Children.Length - 1; i >= 0; i--)
+        for (var i = node.Children.Length - 1; i >= 0 && !isCovered; i--)
         {
-            if (HitTest(node.Children[i], screen) is { } hit)
+            if (HitTest(node.Children[i], screen, out isCovered) is { } hit)
                 return hit;
         }
 
         var graphic = node.Get<Graphic>();
-        return graphic is { Enabled: true, TakesPointer: true } && rect.TryScreenToLocal(screen, out var local) && graphic.Covers(local) ? graphic : null;
+        if (graphic is not { Enabled: true } || !rect.TryScreenToLocal(screen, out var local) || !graphic.Covers(local))
+            return null;
+        if (graphic.TakesPointer)
+            return graphic;
+        isCovered |= graphic.IsSeen;
+        return null;
     }
 }

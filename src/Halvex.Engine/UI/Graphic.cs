@@ -23,4 +23,7 @@ public abstract class Graphic : Component
     public void FadeTint(Color tint, float seconds) => (_fadeFrom, _fadeTo, _fadeStart, _fadeSeconds) = (Tint, tint, Clock.Time, seconds);
 
     internal virtual bool Covers(Vector2 local) => Rect.Bounds.Contains(local);
+
+    /// <summary>Whether it paints anything at all; one that does hides from the pointer what lies beneath it.</summary>
+    internal virtual bool IsSeen => Color.A > 0;
 }

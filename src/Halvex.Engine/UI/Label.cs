@@ -68,6 +68,8 @@ public sealed class Label : Graphic
         return bottomLeft + new Vector2(0, block.Y - (line + 0.5f) * LineHeight - Style.BaselineBelowMiddle);
     }
 
+    internal override bool IsSeen => base.IsSeen && Text.Length > 0;
+
     protected override void OnDestroy() => ReleaseLines();
 
     private void AddLines(IEnumerable<string> lines)

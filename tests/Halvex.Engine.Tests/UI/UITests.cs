@@ -13,7 +13,7 @@ public sealed class UITests : IDisposable
     [Theory]
     [InlineData(1920, 1080, 1780, 70)]
     [InlineData(960, 540, 890, 35)]
-    [InlineData(3840, 540, 3700, 70)]
+    [InlineData(3840, 540, 3756, 42)]
     public void An_anchored_rectangle_keeps_to_its_corner_at_any_size(int width, int height, float x, float y)
     {
         _canvas.Group("Inset").Stretched(20, 10).Group("Corner").At(Anchor.BottomRight, -20, 10, 200, 100);
@@ -44,6 +44,25 @@ public sealed class UITests : IDisposable
         _game.Tap("Button");
 
         Assert.Equal(2, _clicks);
+    }
+
+    [Fact]
+    public void Clicks_on_a_button_and_beside_it_leave_nothing_for_the_collector()
+    {
+        AddButton(_canvas);
+        var (button, beside) = (_game.PointOf("Button"), Vector2.One);
+        _game.Click(button);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var click = 0; click < 50; click++)
+        {
+            _game.MoveMouseTo(click % 2 == 0 ? button : beside);
+            _game.Hold(Control.MouseLeft);
+            _game.Release(Control.MouseLeft);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(26, _clicks);
     }
 
     [Fact]

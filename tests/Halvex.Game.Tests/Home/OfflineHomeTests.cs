@@ -23,6 +23,35 @@ public sealed class OfflineHomeTests : IDisposable
         Assert.Empty(_game.UnexpectedProblems);
     }
 
+    [Theory]
+    [InlineData(480, 1000, true)]
+    [InlineData(480, 2000, true)]
+    [InlineData(701, 1203, true)]
+    [InlineData(1920, 300, true)]
+    [InlineData(3000, 300, false)]
+    [InlineData(1280, 720, true)]
+    public void The_cards_flow_to_the_page_s_width_each_with_its_words_whole(int width, int height, bool isAllInView)
+    {
+        _game.Host.Size = new Vector2(width, height);
+        _game.RunFrame();
+        _game.WaitForPage();
+
+        // A page has the area of 1280 x 720 CSS pixels; the longest line of a card's words takes about 110 of them.
+        var leastCardWidth = 110 * MathF.Sqrt(width * height / (1280f * 720));
+        var shown = _game.OnPage("#modes").Area!.Value;
+        var cards = _game.AllOnPage(".card").Select(card => card.Area!.Value).ToArray();
+        var words = _game.AllOnPage(".card .words").Select(words => words.Area!.Value).ToArray();
+        Assert.Equal(14, cards.Length);
+        for (var i = 0; i < cards.Length; i++)
+        {
+            Assert.True(cards[i].Left >= 0 && cards[i].Right <= width, $"card {i} at {cards[i]} leaves the page {width} wide");
+            Assert.True(!isAllInView || (cards[i].Top >= shown.Top && cards[i].Bottom <= shown.Bottom), $"card {i} at {cards[i]} needs scrolling");
+            Assert.True(cards[i].Width >= leastCardWidth, $"card {i} at {cards[i]} is too narrow for its words");
+            Assert.True(cards[i].Contains(words[i]), $"the words at {words[i]} leave card {i} at {cards[i]}");
+            Assert.DoesNotContain(cards[..i], other => other.IntersectsWith(cards[i]));
+        }
+    }
+
     [Fact]
     public void The_page_says_once_that_damaged_settings_were_reset_and_every_time_that_a_change_was_not_saved()
     {

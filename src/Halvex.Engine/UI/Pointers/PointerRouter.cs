@@ -94,11 +94,13 @@ internal sealed class PointerRouter
 
     private void Move(int? touchId, Vector2 position)
     {
-        if (Find(touchId) is not { } press || IfLive(press.Dragged) is not { } dragged)
+        var index = IndexOf(touchId);
+        if (index < 0 || IfLive(_presses[index].Dragged) is not { } dragged)
             return;
+        var press = _presses[index];
         if (!press.IsDragging)
         {
-            press.IsDragging = true;
+            _presses[index] = press with { IsDragging = true };
             // From where the pointer came down, so that the dragged thing keeps its place under it.
             dragged.OnBeginDrag(new PointerEvent(press.Start, press.Start, touchId));
         }
@@ -108,28 +110,28 @@ internal sealed class PointerRouter
 
     private void Up(int? touchId, Vector2 position, bool isCanceled)
     {
-        if (Find(touchId) is not { } press)
+        var index = IndexOf(touchId);
+        if (index < 0)
             return;
-        _presses.Remove(press);
+        var press = _presses[index];
+        _presses.RemoveAt(index);
         var e = new PointerEvent(position, press.Start, touchId, isCanceled);
         IfLive(press.Pressed)?.OnPointerUp(e);
         if (press.IsDragging)
             IfLive(press.Dragged)?.OnEndDrag(e);
     }
 
-    private Press? Find(int? touchId)
+    private int IndexOf(int? touchId)
     {
-        foreach (var press in _presses)
+        for (var i = 0; i < _presses.Count; i++)
         {
-            if (press.TouchId == touchId)
-                return press;
+            if (_presses[i].TouchId == touchId)
+                return i;
         }
 
-        return null;
+        return -1;
     }
 
-    private sealed record Press(int? TouchId, Vector2 Start, IPressHandler? Pressed, IDragHandler? Dragged)
-    {
-        public bool IsDragging { get; set; }
-    }
+    // A value, so that a click leaves nothing behind for the collector.
+    private readonly record struct Press(int? TouchId, Vector2 Start, IPressHandler? Pressed, IDragHandler? Dragged, bool IsDragging = false);
 }
