@@ -12,6 +12,7 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
     {
         while (!host.IsQuitting)
             RunFrame();
+        FinishUploads();
     }
 
     /// <summary>
@@ -37,4 +38,17 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
     }
 
     public void Dispose() => _loop.Dispose();
+
+    // The player sees the game close at once; results still on their way get a few seconds without the window.
+    private void FinishUploads()
+    {
+        if (AppRoot.Current?.ResultUploads is not { UnderWay: > 0 } uploads)
+            return;
+        host.Window.Hide();
+        uploads.FinishBeforeQuit(() =>
+        {
+            _pacer.WaitForNextFrame(host.Display.TargetFrameRate);
+            _loop.RunFrame();
+        });
+    }
 }

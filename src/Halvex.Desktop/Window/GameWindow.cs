@@ -79,6 +79,8 @@ public sealed unsafe class GameWindow : IDisplay, IDisposable
 
     public void Present() => SDL_GL_SwapWindow(_window);
 
+    public void Hide() => SDL_HideWindow(_window);
+
     public void Dispose()
     {
         SDL_GL_DestroyContext(_context);

@@ -29,6 +29,13 @@ public sealed class SecureStorage
     /// <summary>Returns whether the key was there.</summary>
     public bool Remove(string key) => _values.Remove(key);
 
+    /// <summary>Encrypts a text for a file of its own, with the key of these secrets.</summary>
+    /// <exception cref="CryptographicException">The key ring cannot be used.</exception>
+    public byte[] Seal(string text) => Protector.Protect(Encoding.UTF8.GetBytes(text));
+
+    /// <exception cref="CryptographicException">The content was not sealed with this key, or was changed since.</exception>
+    public string Unseal(byte[] content) => Encoding.UTF8.GetString(Protector.Unprotect(content));
+
     /// <summary>Writes the changes to the disk. A failure is one warning, and the values last until the game ends.</summary>
     public void Commit()
     {

@@ -137,7 +137,11 @@ public sealed class AppRoot : Component
         }
 
         var baseUrl = string.IsNullOrWhiteSpace(ServerUrl) ? null : ServerUrl;
-        return new ApiServices(new MatchDataApiService(baseUrl, Analytics), new MatchSessionApiService(baseUrl));
+        var services = new ApiServices(new MatchDataApiService(baseUrl, Analytics), new MatchSessionApiService(baseUrl));
+
+        // Kept results wait for a backend: the substitute of an offline game would only drop them.
+        ResultUploads.SendKept(services.MatchDataService);
+        return services;
     }
 
     private async Task InitializeServicesAsync()

@@ -8,13 +8,18 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
 
     private const string Navigation = "navigation";
 
-    // Past this a player would rather play without a match id than look at a card that says it is starting.
+    // Past this a player would rather start without a match id than look at a card that says it is starting; the id is still taken when it comes.
     private const double MatchIdWaitSeconds = 5;
+
+    private static readonly Task<string?> _noMatchId = Task.FromResult<string?>("");
 
     private readonly IMatchSessionApiService _matchSessionService = matchSessionService ?? throw new ArgumentNullException(nameof(matchSessionService));
     private string _lastSceneName = "";
     private GameMode? _currentGameMode;
     private string? _currentMatchId = "";
+
+    // The answer that gives the running mode its match id; replaced on every entry and restart, so a late one finds its own.
+    private Task<string?> _matchIdRequest = _noMatchId;
     private GameMode? _returnFromGameMode;
     private bool _isRestarting;
     private Task _exit = Task.CompletedTask;
@@ -27,7 +32,7 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
             return;
         }
 
-        (_currentGameMode, _currentMatchId) = (null, "");
+        (_currentGameMode, _currentMatchId, _matchIdRequest) = (null, "", _noMatchId);
         Platform.CrashReporter.AddBreadcrumb("进入主页", Navigation);
         await Stage.LoadAsync(homeSceneName);
     }
@@ -56,7 +61,8 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
             return Refused($"{Unsupported}：模式 {gameMode} 的 scene '{gameSceneName}' 不存在");
 
         var askedFrom = Stage.ActiveScene;
-        var matchId = await TryCreateMatchIdAsync();
+        var request = RequestMatchIdAsync();
+        var matchId = await WaitForMatchIdAsync(request);
 
         // A player who signed out or went to the range meanwhile must not be pulled in, with that scene as the way back.
         if (Stage.ActiveScene != askedFrom || Stage.IsLoading)
@@ -64,7 +70,7 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
 
         if (string.IsNullOrWhiteSpace(matchId))
             Log.Warn("EnterGameMode: 未能获取 matchId，将以无 matchId 模式进入关卡。");
-        return await EnterGameSceneAsync(gameMode, matchId, gameSceneName);
+        return await EnterGameSceneAsync(gameMode, request, gameSceneName);
     }
 
     public string GetGameSceneName(GameMode gameMode) => LevelConfigLoader.LoadSceneName(gameMode);
@@ -113,37 +119,59 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
 
     public string? GetCurrentMatchId() => _currentMatchId;
 
-    public void Destroy() => (_lastSceneName, _currentMatchId) = ("", "");
+    public Task<string?> GetCurrentMatchIdAsync() => _currentGameMode is null ? _noMatchId : _matchIdRequest;
+
+    public void Destroy() => (_lastSceneName, _currentMatchId, _matchIdRequest) = ("", "", _noMatchId);
 
     private static EnterGameModeResult Refused(string message) => new(false, message, null);
 
     private static Dictionary<string, string> BreadcrumbData(GameMode mode, string? matchId) =>
         new() { ["gameMode"] = $"{mode}", ["matchId"] = matchId ?? "" };
 
-    /// <summary>Null when the backend issued none in time; an answer that comes later is dropped.</summary>
-    private async Task<string?> TryCreateMatchIdAsync()
+    /// <summary>The backend's match id; null when it issued none.</summary>
+    private async Task<string?> RequestMatchIdAsync()
     {
-        var request = _matchSessionService.CreateMatchIdAsync();
-
-        // Looked at each frame, on the main thread: a race of tasks would resume wherever the winner completed.
-        for (var giveUpAt = Clock.Realtime + MatchIdWaitSeconds; !request.IsCompleted && Clock.Realtime < giveUpAt;)
-            await Clock.Yield();
-        if (!request.IsCompleted)
-        {
-            request.Forget();
-            Log.Warn($"CreateMatchId failed, message=no answer within {MatchIdWaitSeconds} s");
-            return null;
-        }
-
-        var result = await request;
+        var result = await _matchSessionService.CreateMatchIdAsync();
         if (!result.IsSuccess || string.IsNullOrWhiteSpace(result.MatchId))
             Log.Warn($"CreateMatchId failed, message={result.Message}");
         return result.IsSuccess ? result.MatchId : null;
     }
 
-    private async Task<EnterGameModeResult> EnterGameSceneAsync(GameMode gameMode, string? matchId, string gameSceneName)
+    /// <summary>Null when the backend has issued none yet, within the time a player waits; the request goes on.</summary>
+    private static async Task<string?> WaitForMatchIdAsync(Task<string?> request)
     {
-        (_currentGameMode, _currentMatchId, _lastSceneName) = (gameMode, matchId, Stage.ActiveScene.Name);
+        // Looked at each frame, on the main thread: a race of tasks would resume wherever the winner completed.
+        for (var giveUpAt = Clock.Realtime + MatchIdWaitSeconds; !request.IsCompleted && Clock.Realtime < giveUpAt;)
+            await Clock.Yield();
+        if (request.IsCompleted)
+            return await request;
+
+        Log.Warn($"CreateMatchId: no answer within {MatchIdWaitSeconds} s; the match goes on and takes the id when it comes");
+        return null;
+    }
+
+    /// <summary>Makes <paramref name="request"/> the running mode's, and gives the mode its id when a late answer comes.</summary>
+    private void Adopt(Task<string?> request)
+    {
+        (_matchIdRequest, _currentMatchId) = (request, request.IsCompleted ? request.Result : null);
+        if (!request.IsCompleted)
+            TakeLateAsync(request).Forget();
+    }
+
+    private async Task TakeLateAsync(Task<string?> request)
+    {
+        var matchId = await request;
+        if (request != _matchIdRequest)
+            return;
+        _currentMatchId = matchId;
+        Log.Info($"[GameSceneSwitchService] matchId arrived after the mode was entered: gameMode={_currentGameMode}, matchId={matchId}");
+    }
+
+    private async Task<EnterGameModeResult> EnterGameSceneAsync(GameMode gameMode, Task<string?> matchIdRequest, string gameSceneName)
+    {
+        (_currentGameMode, _lastSceneName) = (gameMode, Stage.ActiveScene.Name);
+        Adopt(matchIdRequest);
+        var matchId = _currentMatchId;
         Log.Info($"[GameSceneSwitchService] EnterGameSceneAsync: gameMode={gameMode}, gameSceneName={gameSceneName}, "
             + $"_lastSceneName(返回目标)={_lastSceneName}");
         analytics?.TrackLevelEnter(gameMode, matchId);
@@ -177,14 +205,15 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
                 analytics?.TrackLevelExit(mode, _currentMatchId);
         }
 
-        (_currentGameMode, _currentMatchId) = (null, "");
+        (_currentGameMode, _currentMatchId, _matchIdRequest) = (null, "", _noMatchId);
         await Stage.LoadAsync(_lastSceneName);
     }
 
     private async Task<EnterGameModeResult> ReloadGameSceneAsync(GameMode mode)
     {
         analytics?.TrackLevelExit(mode, _currentMatchId);
-        var newMatchId = await TryCreateMatchIdAsync();
+        var request = RequestMatchIdAsync();
+        var newMatchId = await WaitForMatchIdAsync(request);
         if (_currentGameMode != mode)
         {
             Log.Info("RestartCurGameMode: 用户已退出对局（API 等待期），中止重启。");
@@ -193,7 +222,7 @@ public sealed class GameSceneSwitchService(string? homeSceneName, IMatchSessionA
 
         if (string.IsNullOrWhiteSpace(newMatchId))
             Log.Warn("RestartCurGameMode: 未能获取新 matchId，将以无 matchId 模式重启。");
-        _currentMatchId = newMatchId;
+        Adopt(request);
         analytics?.TrackLevelEnter(mode, newMatchId);
 
         await Stage.LoadAsync(Stage.ActiveScene.BuildIndex);

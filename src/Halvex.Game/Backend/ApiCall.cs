@@ -20,6 +20,9 @@ internal sealed class ApiCall<TEnvelope, TResult>(string url, string body)
     /// <summary>What is logged and what is returned when the last attempt throws, given the start of the log line.</summary>
     public required Func<string, Exception, (string Logged, string Message)> DescribeLastException { get; init; }
 
+    /// <summary>What every attempt carries; null reads the stored token at each attempt.</summary>
+    public string? GameToken { get; init; }
+
     /// <summary>How long one attempt may wait for its answer.</summary>
     public double TimeLimitSeconds { get; init; } = NetworkHelper.DefaultTimeLimitSeconds;
 
@@ -29,7 +32,7 @@ internal sealed class ApiCall<TEnvelope, TResult>(string url, string body)
         {
             try
             {
-                var response = (await NetworkHelper.SendAsync(NetworkHelper.CreateAuthorizedRequest(url, "POST", body, TimeLimitSeconds))).Response;
+                var response = (await NetworkHelper.SendAsync(NetworkHelper.CreateAuthorizedRequest(url, "POST", body, TimeLimitSeconds, GameToken))).Response;
                 if (response.IsSuccess)
                     return Read(response, attempt);
 

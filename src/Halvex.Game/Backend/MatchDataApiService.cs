@@ -25,12 +25,15 @@ public sealed class MatchDataApiService : IMatchDataUploadService
     }
 
     /// <summary>The caller's record is already corrected when this returns.</summary>
-    public Task<MatchUploadResult> UploadMatchDataAsync(MatchUploadInput? input)
+    public Task<MatchUploadResult> UploadMatchDataAsync(MatchUploadInput? input, string? gameToken = null)
     {
         var match = NormalizeInput(input);
         return new ApiCall<MatchUploadApiEnvelope, MatchUploadResult>(_baseUrl + UploadMatchDataPath, BuildRequestJson(match))
         {
             Subject = "[MatchDataApiService] 上报",
+
+            // Taken once: a sign-out or another player's sign-in before a retry must not change whose result this is.
+            GameToken = gameToken ?? StoredGameToken.Token,
             TimeLimitSeconds = UploadTimeLimitSeconds,
             Accepted = reply =>
             {

@@ -13,7 +13,9 @@ public static class NetworkHelper
     internal static (string, string) UserAgentHeader =>
         ("User-Agent", "Mozilla/5.0 (Windows NT 10.0; Win64; x64) AppleWebKit/537.36 (KHTML, like Gecko) Chrome/91.0.4472.124 Safari/537.36");
 
-    public static HttpRequest CreateAuthorizedRequest(string url, string method, string? jsonBody = null, double timeLimitSeconds = DefaultTimeLimitSeconds)
+    /// <param name="gameToken">The token to send; null reads the stored one now.</param>
+    public static HttpRequest CreateAuthorizedRequest(
+        string url, string method, string? jsonBody = null, double timeLimitSeconds = DefaultTimeLimitSeconds, string? gameToken = null)
     {
         var request = new HttpRequest(method, url)
         {
@@ -23,7 +25,7 @@ public static class NetworkHelper
         };
 
         // The backend expects the token bare, with no scheme word.
-        if (StoredGameToken.Token is { Length: > 0 } token)
+        if ((gameToken ?? StoredGameToken.Token) is { Length: > 0 } token)
             request.Headers.Add(("Authorization", token));
         return request;
     }

@@ -22,5 +22,11 @@ public interface IGameSceneSwitchService
 
     string? GetCurrentMatchId();
 
+    /// <summary>
+    /// The running mode's match id once the backend has answered, which may be after the mode was entered: at once when it has
+    /// answered already. Null or blank when it issued none.
+    /// </summary>
+    Task<string?> GetCurrentMatchIdAsync();
+
     void Destroy();
 }

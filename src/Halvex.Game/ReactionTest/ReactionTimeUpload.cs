@@ -11,7 +11,8 @@ internal static class ReactionTimeUpload
             return;
         }
 
-        if (string.IsNullOrWhiteSpace(root.CurrentMatchId))
+        var matchId = MatchResultUploads.MatchIdOfCurrentMode();
+        if (matchId.IsCompleted && string.IsNullOrWhiteSpace(root.CurrentMatchId))
         {
             Log.Error("ReactionTimePanel: 当前 matchId 为空，已终止结果上报。");
             return;
@@ -25,7 +26,7 @@ internal static class ReactionTimeUpload
             StartTimeUtc = startTimeUtc,
             EndTimeUtc = Clock.UtcNow,
         };
-        (AppRoot.Current?.ResultUploads ?? new MatchResultUploads()).Start(service, input, Report);
+        (AppRoot.Current?.ResultUploads ?? new MatchResultUploads()).Start(service, input, matchId, Report);
     }
 
     private static void Report(MatchUploadInput input, MatchUploadResult result)

@@ -105,28 +105,6 @@ public sealed class SignedInJourneyTests : OnlineTest
         Assert.Equal([$"level_enter {matchId}", $"level_exit {matchId}"], LevelEvents);
     }
 
-    [Fact]
-    public void A_backend_that_keeps_the_match_id_back_holds_the_card_five_seconds_and_its_late_answer_is_dropped()
-    {
-        Backend.Hold(Endpoints.CreateMatchId);
-
-        Game.ClickOnPage("#mode-GridFire");
-        Assert.Contains("starting", Game.OnPage("#mode-GridFire").Classes);
-        Game.AdvanceUntil(() => Backend.SilencedRequests == 1);
-        var askedAt = Game.Host.Now;
-
-        Game.AdvanceUntil(() => Stage.ActiveScene.Name == GameScenes.NameOf(GameMode.GridFire));
-        Assert.InRange(Game.Host.Now - askedAt, 5, 5.1);
-        Backend.Release();
-        Game.WaitUntil(() => !HttpTransfer.UnderWay.Any(transfer => transfer.IsOnTheWire));
-        Game.Advance(1.Seconds());
-
-        Assert.Null(Scenes.GetCurrentMatchId());
-        Assert.Equal(["level_enter "], LevelEvents);
-        Assert.Single(Backend.RequestsTo(Endpoints.CreateMatchId));
-        Assert.Contains("CreateMatchId failed, message=no answer within 5 s", Game.Problems);
-    }
-
     [Theory]
     [InlineData("silent")]
     [InlineData("slow")]

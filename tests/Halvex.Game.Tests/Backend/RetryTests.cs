@@ -111,9 +111,18 @@ public sealed class RetryTests : OnlineTest
 
     [Theory]
     [InlineData("""{"code":"0","message":5}""", true, "5")]
+    [InlineData("""{"code":-0,"message":"ok"}""", true, "ok")]
     [InlineData("""{"code":"1001","message":true}""", false, "true")]
-    [InlineData("""{"code":{"n":0},"message":["x"]}""", true, "success")]
-    [InlineData("""{"code":0.5,"message":null}""", true, "success")]
+    [InlineData("""{"code":"E1001","message":"封禁"}""", false, "封禁")]
+    [InlineData("""{"code":1001.0}""", false, "response-parse-failed")]
+    [InlineData("""{"code":4294967296}""", false, "response-parse-failed")]
+    [InlineData("""{"code":4294967297}""", false, "response-parse-failed")]
+    [InlineData("""{"code":null,"message":"x"}""", false, "x")]
+    [InlineData("""{"code":"00"}""", false, "response-parse-failed")]
+    [InlineData("""{"code":" 0"}""", false, "response-parse-failed")]
+    [InlineData("""{"code":false}""", false, "response-parse-failed")]
+    [InlineData("""{"code":{"n":0},"message":["x"]}""", false, "response-parse-failed")]
+    [InlineData("""{"code":0.5,"message":null}""", false, "response-parse-failed")]
     public void A_reply_whose_code_or_message_is_oddly_typed_is_still_an_answer_and_is_never_asked_again(string envelope, bool isAccepted, string message)
     {
         var body = envelope.TrimEnd('}') + ""","data":{"match_id":"m1"}}""";

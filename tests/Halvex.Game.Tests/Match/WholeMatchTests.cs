@@ -184,7 +184,7 @@ public sealed class WholeMatchTests : MatchTest
         public IMatchDataUploadService MatchDataService => this;
         public IMatchSessionApiService MatchSessionService => throw new NotSupportedException();
 
-        public Task<MatchUploadResult> UploadMatchDataAsync(MatchUploadInput? input)
+        public Task<MatchUploadResult> UploadMatchDataAsync(MatchUploadInput? input, string? gameToken = null)
         {
             Received.Add(input!);
             return Answer;

@@ -37,6 +37,8 @@ public sealed class FakeGameSceneSwitchService : IGameSceneSwitchService
 
     public string? GetCurrentMatchId() => "";
 
+    public Task<string?> GetCurrentMatchIdAsync() => Task.FromResult<string?>("");
+
     public void Destroy() { }
 
     private static void Refuse(string call) => Log.Warn($"[FakeGameSceneSwitchService] {call} 被调用，AppRoot 不存在，无操作。");

@@ -62,10 +62,11 @@ public sealed class EndGameSystem(RuntimeContext? ctx)
         }
 
         var service = (match.ApiServices?.MatchDataService).OrWarn("EndGameSystem: ApiServices 未初始化，跳过结果上报。");
-        if (service is null || BuildResult(match) is not { } input)
+        var matchId = MatchResultUploads.MatchIdOfCurrentMode();
+        if (service is null || BuildResult(match, matchId) is not { } input)
             return;
         Announce(input);
-        (AppRoot.Current?.ResultUploads ?? new MatchResultUploads()).Start(service, input, Report);
+        (AppRoot.Current?.ResultUploads ?? new MatchResultUploads()).Start(service, input, matchId, Report);
     }
 
     private static void Report(MatchUploadInput input, MatchUploadResult result)
@@ -80,9 +81,10 @@ public sealed class EndGameSystem(RuntimeContext? ctx)
         Platform.CrashReporter.CaptureMessage($"对局数据上报失败: [{result.StatusCode}] {result.Message} matchId={input.MatchId}", LogLevel.Warning);
     }
 
-    private static MatchUploadInput? BuildResult(RuntimeContext match)
+    /// <param name="matchId">The match id, which may still be on its way.</param>
+    private static MatchUploadInput? BuildResult(RuntimeContext match, Task<string?> matchId)
     {
-        if (string.IsNullOrWhiteSpace(match.CurrentMatchId))
+        if (matchId.IsCompleted && string.IsNullOrWhiteSpace(match.CurrentMatchId))
         {
             Log.Error("EndGameSystem: 当前 matchId 为空，已终止结果上报。");
             return null;
