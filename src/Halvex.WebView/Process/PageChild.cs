@@ -111,6 +111,16 @@ internal sealed class PageChild : IDisposable
             _spare ??= new PageChild();
     }
 
+    /// <summary>Ends the process kept ready for the next page: one left to find its input closed may still be starting, long after the game.</summary>
+    public static void EndSpare()
+    {
+        lock (SpareLock)
+        {
+            _spare?.Dispose();
+            _spare = null;
+        }
+    }
+
     /// <summary>A script stopped by its own budget is no hang: the process has a second more than the script, and never less than 5 s.</summary>
     public static TimeSpan HangLimitFor(TimeSpan scriptTimeLimit) =>
         (scriptTimeLimit > TimeSpan.FromSeconds(5) ? scriptTimeLimit : TimeSpan.FromSeconds(5)) + TimeSpan.FromSeconds(1);
