@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Halvex.Desktop.Tests;
 
 /// <summary>A level whose script fails, as a player meets it in the real window.</summary>

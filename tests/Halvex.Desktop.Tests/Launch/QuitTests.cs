@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
-using Halvex.LoopbackBackend;
 
 namespace Halvex.Desktop.Tests;
 
@@ -29,23 +27,13 @@ public sealed class QuitTests
     [InlineData("close")]
     public void From_the_home_page_it_ends_within_a_second_with_the_last_setting_saved_and_no_page_process_left(string quit)
     {
-        using var backend = new BackendServer();
-        var config = JsonSerializer.Serialize(new
-        {
-            pelko = new { clientId = "id", clientToken = "token", releaseServerUrl = backend.Url, posterActivityUrl = $"{backend.Url}/changing.html" },
-        });
-        using var game = new HeadlessGame(GameScenes.Catalog(DeploymentConfig.Parse(config)));
-        var folder = backend.PageFolder = game.Host.DataFolder;
-        KilledWhileSavingTests.SignIn(game);
-        File.WriteAllText(Path.Combine(folder, "changing.html"), ChangingPage);
-        File.WriteAllText(Path.Combine(folder, "config.json"), config);
-
-        using var program = new RunningProgram($"--config \"{folder}/config.json\" --data-dir \"{folder}\"");
+        using var home = new RemoteHome(ChangingPage);
+        using var program = home.Start();
         program.WaitForLog($"{Update}97");
         var children = program.Children();
         AssertEndsInTime(program, quit);
 
-        Assert.Equal(97, Json.Read<AppSetting>(File.ReadAllText(Path.Combine(folder, AppSettingStore.SettingFileName)))!.Fov);
+        Assert.Equal(97, Json.Read<AppSetting>(File.ReadAllText(Path.Combine(home.Folder, AppSettingStore.SettingFileName)))!.Fov);
         Assert.NotEmpty(children);
         Assert.Empty(RunningProgram.LeftBehind(children));
     }
