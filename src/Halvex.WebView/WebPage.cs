@@ -113,8 +113,9 @@ public sealed class WebPage : IWebPage
 
     private PageChild Start()
     {
-        var child = PageChild.Take();
-        child.HangLimit = PageChild.HangLimitFor(_engine.ScriptTimeLimit);
+        var child = SpareChild.Take();
+        child.HangLimit = Watchdog.HangLimitFor(_engine.ScriptTimeLimit);
+        child.NetworkLimit = _engine.LoadTimeLimit;
         return child;
     }
 
@@ -156,10 +157,10 @@ public sealed class WebPage : IWebPage
                 break;
             case PageEvent.Finished(var statusCode, var url):
                 IsLoading = false;
-                PageChild.PrepareSpare();
+                SpareChild.Prepare();
                 PageFinished?.Invoke(statusCode, url);
                 break;
-            case PageEvent.Message(var message):
+            case PageEvent.Message(var message, _):
                 MessageReceived?.Invoke(message);
                 break;
             case PageEvent.LogLine(var isWarning, var text) when isWarning:

@@ -99,7 +99,7 @@ public sealed class HarmfulPageTests : PageTest
         });
         Pass(0.01);
 
-        Assert.InRange(mostWaiting, PageChild.MostWaitingMessages / 2, PageChild.MostWaitingMessages + 8);
+        Assert.InRange(mostWaiting, MessageLimit.MostWaiting / 2, MessageLimit.MostWaiting + 8);
         Assert.Contains("some were dropped", Assert.Single(Game.Problems));
     }
 
