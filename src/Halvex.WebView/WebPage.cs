@@ -46,8 +46,8 @@ public sealed class WebPage : IWebPage
 
     public SKImage? Picture { get; private set; }
 
-    /// <summary>Whether the page's process has done all the work handed to it.</summary>
-    public bool IsIdle => _child.IsIdle;
+    /// <summary>Whether the page's process has done all the work handed to it, or none is left that could.</summary>
+    public bool IsIdle => _child.IsIdle || _restarts.HasGivenUp;
 
     /// <summary>Whether the page has done all it was asked to, and the game has been told of it.</summary>
     public bool IsSettled => IsIdle && !IsTimerDue && _child.Events.IsEmpty && !_child.HasNewPicture;
@@ -191,7 +191,9 @@ public sealed class WebPage : IWebPage
                 break;
             case PageEvent.Finished(var statusCode, var url):
                 IsLoading = false;
-                _restarts.Succeeded();
+                // A page that was fetched and shown; the error page, with status 0, proves nothing of the process.
+                if (statusCode > 0)
+                    _restarts.Succeeded();
                 SpareChild.Prepare();
                 PageFinished?.Invoke(statusCode, url);
                 break;

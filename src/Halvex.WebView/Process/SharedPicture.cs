@@ -102,8 +102,13 @@ internal sealed class SharedPicture(string folder) : IDisposable
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            stream?.Dispose();
-            File.Delete(path);
+            // A file whose memory could not be taken up front is removed as it fails; one made is removed here.
+            if (stream is not null)
+            {
+                stream.Dispose();
+                File.Delete(path);
+            }
+
             return false;
         }
     }
