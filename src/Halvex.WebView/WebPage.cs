@@ -191,9 +191,8 @@ public sealed class WebPage : IWebPage
                 break;
             case PageEvent.Finished(var statusCode, var url):
                 IsLoading = false;
-                // A page that was fetched and shown; the error page, with status 0, proves nothing of the process.
-                if (statusCode > 0)
-                    _restarts.Succeeded();
+                // A process that shows a page, if only the error page, works: it was ended by what happened to it, not by the machine.
+                _restarts.Succeeded();
                 SpareChild.Prepare();
                 PageFinished?.Invoke(statusCode, url);
                 break;

@@ -178,29 +178,28 @@ public sealed class HarmfulPageTests : PageTest
     }
 
     [Fact]
-    public void A_process_that_keeps_failing_is_restarted_after_growing_pauses_and_then_no_more_until_the_next_load()
+    public void A_process_that_fails_before_it_shows_a_page_is_restarted_after_growing_pauses_and_then_no_more_until_the_next_load()
     {
         Show("<script>say('shown')</script>");
         var started = new List<int> { Shown.ProcessId };
         for (var failure = 1; failure <= Restarts.MostInARow + 1; failure++)
         {
+            // Each fails at once, as one would that cannot show its picture at all.
             Process.GetProcessById(started[^1]).Kill();
             Game.WaitUntil(() => Game.Problems.Count() >= failure);
-            var pause = failure <= 1 ? 0 : 0.5 * Math.Pow(2, failure - 2);
+            var pause = failure == 1 ? 0 : 0.5 * Math.Pow(2, failure - 2);
             if (pause > 0)
             {
                 Game.RunFrame((pause * 0.9).Seconds());
                 Assert.Equal(started[^1], Shown.ProcessId);
+                Game.RunFrame((pause * 0.2).Seconds());
             }
 
-            Game.RunFrame((pause * 0.2).Seconds());
-            Game.RunFrame();
-            if (failure <= Restarts.MostInARow)
-                started.Add(Shown.ProcessId);
+            started.Add(Shown.ProcessId);
         }
 
         Pass(60);
-        Assert.Equal(started.Count, started.Distinct().Count());
+        Assert.Equal(Restarts.MostInARow + 1, started.Distinct().Count());
         Assert.Equal(started[^1], Shown.ProcessId);
         Assert.Contains("none is started until the next load", Game.Problems.Last());
         Assert.Equal(0, Finished[^1].Status);

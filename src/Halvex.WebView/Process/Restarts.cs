@@ -2,7 +2,7 @@ namespace Halvex.WebView;
 
 /// <summary>
 /// When a page's process that failed may be replaced: at once the first time, then after pauses that double, and past a bound not at all
-/// until the game loads a page anew. A page that is fetched and shown proves that processes work here again.
+/// until the game loads a page anew. A process that has shown a page, if only the error page, proves that processes work here.
 /// </summary>
 internal sealed class Restarts
 {
