@@ -105,27 +105,6 @@ public sealed class HarmfulPageTests : PageTest
     }
 
     [Fact]
-    public void The_players_own_click_gets_through_a_flood_of_messages()
-    {
-        var site = Serve(("index.html", Page("""
-            <button id=go style='width: 200px; height: 100px' onclick="say('clicked')">Go</button>
-            <script>setInterval(() => { for (let i = 0; i < 900; i++) say('flood') }, 10)</script>
-            """)));
-        Load(site.Url + "/");
-        Game.WaitUntil(() =>
-        {
-            Game.RunFrame(0.01.Seconds());
-            return Game.Problems.Any();
-        });
-
-        Game.Click(Game.PointOnPage("#go"));
-        for (var frame = 0; frame < 100 && !Said.Contains("clicked"); frame++)
-            Game.RunFrame(0.01.Seconds());
-
-        Assert.Contains("clicked", Said);
-    }
-
-    [Fact]
     public void A_stopped_process_is_seen_as_hung_once_a_click_waits_for_it()
     {
         Show("<button id=go style='width: 200px; height: 100px' onclick=\"say('clicked')\">Go</button>");

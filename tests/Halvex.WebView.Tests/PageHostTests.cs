@@ -51,6 +51,45 @@ public sealed class PageHostTests : IDisposable
         Assert.False(File.Exists(left));
     }
 
+    [Fact]
+    public async Task What_a_press_or_a_release_makes_the_page_say_is_the_players_own()
+    {
+        var game = Serve(new SharedPicture(), Environment.ProcessId);
+        Show("""
+            <body style='margin: 0'><button style='width: 100vw; height: 100vh' onclick="say('click')">Go</button>
+            <script>
+              function say(text) { nativeHost.postMessage('test://' + text) }
+              for (const type of ['pointermove', 'pointerdown']) document.body.addEventListener(type, () => say(type))
+            </script>
+            """);
+        foreach (var action in (PagePointerAction[])[PagePointerAction.Move, PagePointerAction.Down, PagePointerAction.Up])
+        {
+            Send(Command.Pointer, writer =>
+            {
+                writer.Write((byte)action);
+                writer.Write(10f);
+                writer.Write(10f);
+                writer.Write(false);
+                writer.Write(0f);
+            });
+        }
+
+        Send(Command.Evaluate, writer => writer.Write("say('script')"));
+        var said = new List<(string, bool)>();
+        await WaitUntilAsync(() =>
+        {
+            while (game.Order.TryTake(out var entry))
+            {
+                if (entry.Event is PageEvent.Message message)
+                    said.Add((message.Content.Path, message.IsPlayers));
+            }
+
+            return said.Count == 4;
+        });
+
+        Assert.Equal([("pointermove", false), ("pointerdown", true), ("click", true), ("script", false)], said);
+    }
+
     private ReplyReader Serve(SharedPicture shared, int readAs)
     {
         var (commands, replies) = (
