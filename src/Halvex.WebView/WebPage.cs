@@ -175,6 +175,9 @@ public sealed class WebPage : IWebPage
     private void Restart()
     {
         _child.Dispose();
+        // What the ended process's side held has lived long enough to need a full collection, which a game that allocates little seldom
+        // makes on its own; it runs in the background.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         _child = Start();
         _droppedBefore = 0;
         if (_size is var (width, height))
