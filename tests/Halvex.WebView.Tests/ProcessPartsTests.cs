@@ -142,14 +142,15 @@ public sealed class ProcessPartsTests
     }
 
     [Fact]
-    public void A_process_that_has_gone_can_still_be_asked_its_size_and_its_end()
+    public async Task A_process_that_has_gone_can_still_be_asked_its_size_and_its_end()
     {
         var process = new ChildProcess();
         process.Dispose();
         process.Dispose();
 
-        Assert.Equal(0, process.ResidentBytes());
-        Assert.NotNull(process.Explain());
+        // As the watch's timer may, after the system's record of the process has been let go.
+        for (var asked = 0; asked < 20; asked++, await Task.Delay(100))
+            Assert.Equal((0, ""), (process.ResidentBytes(), process.Explain()));
     }
 
     /// <summary>Checks ten times a second, as the game does; the first reason to end the process, if any.</summary>
