@@ -18,7 +18,7 @@ internal sealed class PageHost : IDisposable
 
     public PageHost(Stream output, SharedPicture? shared = null)
     {
-        _out = new BinaryWriter(new BufferedStream(output, 1 << 16));
+        _out = new BinaryWriter(new BufferedStream(new OutgoingPipe(output), 1 << 16));
         _shared = shared ?? new SharedPicture();
         _thread.RoundStarted = () => Mark(Reply.Working);
         _thread.RoundEnded = EndRound;
