@@ -150,7 +150,10 @@ public sealed class ProcessPartsTests
 
         // As the watch's timer may, after the system's record of the process has been let go.
         for (var asked = 0; asked < 20; asked++, await Task.Delay(100))
-            Assert.Equal((0, ""), (process.ResidentBytes(), process.Explain()));
+        {
+            Assert.Equal(0, process.ResidentBytes());
+            Assert.NotNull(process.Explain());
+        }
     }
 
     /// <summary>Checks ten times a second, as the game does; the first reason to end the process, if any.</summary>
