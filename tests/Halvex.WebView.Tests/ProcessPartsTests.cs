@@ -142,6 +142,20 @@ public sealed class ProcessPartsTests
     }
 
     [Fact]
+    public void Shared_memory_removes_its_file_when_the_process_ends_and_writes_none_after()
+    {
+        var shared = new SharedPicture();
+        using var picture = SKImage.Create(new SKImageInfo(4, 4));
+        var path = shared.Write(picture);
+        Assert.True(File.Exists(path));
+
+        shared.Dispose();
+
+        Assert.False(File.Exists(path));
+        Assert.Null(shared.Write(picture));
+    }
+
+    [Fact]
     public async Task A_process_that_has_gone_can_still_be_asked_its_size_and_its_end()
     {
         var process = new ChildProcess();

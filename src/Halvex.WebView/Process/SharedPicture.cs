@@ -15,6 +15,7 @@ internal sealed class SharedPicture(string folder) : IDisposable
     private string? _path;
     private long _bytes;
     private int _made;
+    private bool _isDisposed;
 
     public SharedPicture()
         : this(Folder)
@@ -48,6 +49,9 @@ internal sealed class SharedPicture(string folder) : IDisposable
         var info = new SKImageInfo(picture.Width, picture.Height);
         lock (_lock)
         {
+            // A round that ends as the process does must not leave a new file behind.
+            if (_isDisposed)
+                return null;
             if (_view is null || info.BytesSize64 != _bytes)
             {
                 Close();
@@ -75,7 +79,10 @@ internal sealed class SharedPicture(string folder) : IDisposable
     public void Dispose()
     {
         lock (_lock)
+        {
+            _isDisposed = true;
             Close();
+        }
     }
 
     private static string PrefixFor(int processId) => $"halvex-page-{processId}-";
