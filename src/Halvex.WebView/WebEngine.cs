@@ -14,7 +14,7 @@ public sealed class WebEngine : IWebEngine
     public TimeSpan LoadTimeLimit { get; init; } = TimeSpan.FromSeconds(15);
 
     /// <summary>Starts the first page's process, which compiles the parsers, the interpreter and the painter while the game starts.</summary>
-    public static void WarmUp() => PageChild.PrepareSpare();
+    public static void WarmUp() => SpareChild.Prepare();
 
     public IWebPage CreatePage() => new WebPage(this);
 }
