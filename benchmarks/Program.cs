@@ -15,12 +15,13 @@ internal static class Program
         ["match_sim_ms"] = MatchSimulation.Measure,
         ["targets_100_vs_10"] = TargetScaling.Measure,
         ["peer_frame_ratio"] = PeerFrameRatio.Measure,
+        ["latency_over_peer_ms"] = LatencyOverPeer.Measure,
         ["idle_home_cpu_percent"] = IdleHomeCpu.Measure,
         ["start_to_home_ms"] = StartToHome.Measure,
         ["enter_mode_ms"] = EnterMode.Measure,
         ["return_home_ms"] = ReturnHome.Measure,
-        ["peak_rss_mb"] = PeakMemory.Measure,
-        ["rss_growth_percent"] = MemoryGrowth.Measure,
+        ["peak_memory_mb"] = PeakMemory.Measure,
+        ["memory_growth_percent"] = MemoryGrowth.Measure,
     };
 
     private static int Main(string[] args)

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Halvex.Desktop;
 
 /// <summary>Runs scenes in the real window: wait, read input, play a frame, draw it, show it.</summary>
@@ -6,6 +8,9 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
     private readonly GameLoop _loop = new(host, scenes);
     private readonly FramePacer _pacer = new();
     private bool _hasDrawn = true;
+
+    /// <summary>The steps of the last frame that was shown.</summary>
+    public FrameMoments LastShown { get; private set; }
 
     public void Run()
     {
@@ -24,14 +29,18 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
             _pacer.WaitForNextFrame(host.Display.TargetFrameRate);
         else
             _pacer.WaitForEventOrNextFrame(host.Display.TargetFrameRate);
+        var inputRead = Stopwatch.GetTimestamp();
         var hadEvents = host.ReadInput();
         _loop.RunFrame();
         _hasDrawn = host.Renderer.DrawIfChanged(always: hadEvents);
         if (!_hasDrawn)
             return;
         host.Renderer.Finish();
+        var finished = Stopwatch.GetTimestamp();
         _pacer.WaitToShow();
+        var presenting = Stopwatch.GetTimestamp();
         host.Window.Present();
+        LastShown = new FrameMoments(inputRead, finished, presenting, Stopwatch.GetTimestamp());
     }
 
     public void Dispose() => _loop.Dispose();
