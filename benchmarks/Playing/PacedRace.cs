@@ -5,7 +5,8 @@ namespace Halvex.Benchmarks;
 
 /// <summary>
 /// GridFire in the real host, a bot aiming and shooting, and the peer program, which draws a room, three spheres and five labels on
-/// another library: both paced at 60 Hz at the same size, in spells that take turns on one display.
+/// another library: both paced at 60 Hz at the same size, in spells that take turns on one display. The window that draws a spell is
+/// raised over the other, so that neither shows less of its picture than a player would see.
 /// </summary>
 /// <param name="Game">The steps of each of GridFire's frames.</param>
 /// <param name="Peer">Each of the peer's frames in milliseconds, from reading its input to the return of its present; it does not wait to show.</param>
@@ -25,7 +26,9 @@ internal sealed record PacedRace(List<FrameMoments> Game, List<double> Peer)
 
     private static PacedRace Run()
     {
+        // The peer's window is open before the drill starts, so that the game keeps the focus, and with it the drill goes on.
         using var peer = PeerProgram.Start();
+        peer.Frames(1);
         using var live = new LiveDrill(GameMode.GridFire);
         var bot = new LiveBot();
 
@@ -35,11 +38,15 @@ internal sealed record PacedRace(List<FrameMoments> Game, List<double> Peer)
         var race = new PacedRace([], []);
         for (var spell = 0; spell < Spells; spell++)
         {
+            Raise("Quellix");
             race.Game.AddRange(live.Play(bot, FramesInSpell));
+            Raise("Peer");
             race.Peer.AddRange(peer.Frames(FramesInSpell));
         }
 
         return race;
+
+        void Raise(string window) => live.Game.Display.Xdotool($"search --name ^{window}$ windowraise");
     }
 
     /// <summary>The peer program on the benchmarks' display, drawing frames when it is told.</summary>

@@ -12,7 +12,7 @@ internal sealed class FrameLead
     public const int Outliers = 2;
 
     /// <summary>Beyond the recent frames, for one that takes a little longer still.</summary>
-    public const ulong Margin = 500_000;
+    public const ulong Margin = 250_000;
 
     private readonly ulong[] _recent = new ulong[Kept];
     private readonly ulong[] _sorted = new ulong[Kept];
