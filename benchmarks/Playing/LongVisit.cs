@@ -2,14 +2,13 @@ namespace Halvex.Benchmarks;
 
 /// <summary>
 /// One process that goes from home to a mode and back 200 times, through the modes in turn. Each drill is played on every trip, and
-/// the window then takes a random size, and the default one again, while the drill is paused. Memory is that of the game's process and
-/// of every page process that it started, as <see cref="ProcessTree.ProportionalMegabytes"/> counts it.
+/// the window then takes a random size, and the default one again, while the drill is paused. Memory is what the game's process and
+/// every page process that it started hold together, as <see cref="ProcessTree.HeldMegabytes"/> counts it.
 /// </summary>
 /// <param name="MemoryAfterTrip">Megabytes at home, by the trip's number.</param>
-/// <param name="Peak">The most megabytes that <see cref="MemoryWatch"/> saw, those of each process, and what the player was doing.</param>
-/// <param name="InDrill">Megabytes of each process in the last drill, the game's first, once it had been played.</param>
-internal sealed record LongVisit(Dictionary<int, double> MemoryAfterTrip, (double Total, List<double> Processes, string During) Peak,
-    List<double> InDrill)
+/// <param name="Peak">The most that <see cref="MemoryWatch"/> saw.</param>
+/// <param name="InDrill">The last drill, once it had been played.</param>
+internal sealed record LongVisit(Dictionary<int, double> MemoryAfterTrip, MemoryWatch.Moment Peak, MemoryWatch.Moment InDrill)
 {
     public const int Trips = 200;
 
@@ -25,7 +24,7 @@ internal sealed record LongVisit(Dictionary<int, double> MemoryAfterTrip, (doubl
         var modes = Enum.GetValues<GameMode>();
         var sizes = new Random(15);
         Dictionary<int, double> atHome = [];
-        List<double> inDrill = [];
+        MemoryWatch.Moment? inDrill = null;
         for (var trip = 1; trip <= Trips; trip++)
         {
             var mode = modes[(trip - 1) % modes.Length];
@@ -34,16 +33,16 @@ internal sealed record LongVisit(Dictionary<int, double> MemoryAfterTrip, (doubl
             if (Drills.All.Contains(mode))
             {
                 player.Play();
-                inDrill = player.Processes.ProportionalMegabytes();
+                inDrill = MemoryWatch.Moment.Of(player.Processes, $"trip {trip}, {mode}");
                 player.Resize((sizes.Next(500, VirtualDisplay.Width + 1), sizes.Next(290, VirtualDisplay.Height + 1)));
                 player.Resize((VirtualDisplay.Width, VirtualDisplay.Height));
             }
 
             player.Leave(mode);
             watch.Doing($"trip {trip}, at home");
-            atHome[trip] = player.Processes.ProportionalMegabytes().Sum();
+            atHome[trip] = player.Processes.HeldMegabytes();
         }
 
-        return new LongVisit(atHome, watch.Peak, inDrill);
+        return new LongVisit(atHome, watch.Peak, inDrill!);
     }
 }

@@ -1,8 +1,9 @@
 namespace Halvex.Benchmarks;
 
 /// <summary>
-/// Looks at the proportional memory of a process and of those that it started every 50 ms, on a thread of its own, and keeps the most
-/// that they held together. The kernel keeps no such peak, so one that lasts less than a look may pass unseen.
+/// Looks at the memory that a process and those that it started hold (see <see cref="ProcessTree.HeldMegabytes"/>) 50 ms after each
+/// last look, on a thread of its own, and keeps the most. The kernel keeps no such peak, so one that lasts less than a look may pass
+/// unseen.
 /// </summary>
 internal sealed class MemoryWatch : IDisposable
 {
@@ -12,7 +13,7 @@ internal sealed class MemoryWatch : IDisposable
     private readonly Thread _thread;
     private readonly CancellationTokenSource _stop = new();
     private readonly Lock _peakLock = new();
-    private (double Total, List<double> Processes, string During) _peak = (0, [], "");
+    private Moment _peak = new(0, [], "");
     private volatile string _during = "the start";
 
     public MemoryWatch(int root)
@@ -22,8 +23,8 @@ internal sealed class MemoryWatch : IDisposable
         _thread.Start();
     }
 
-    /// <summary>The megabytes of the tree at the most, those of each process, the root first, and what the visit was doing then.</summary>
-    public (double Total, List<double> Processes, string During) Peak
+    /// <summary>The moment at which the tree held the most.</summary>
+    public Moment Peak
     {
         get
         {
@@ -46,13 +47,21 @@ internal sealed class MemoryWatch : IDisposable
     {
         while (!_stop.Token.WaitHandle.WaitOne(_interval))
         {
-            var during = _during;
-            var processes = ProcessTree.Of(_root).ProportionalMegabytes();
+            var moment = Moment.Of(ProcessTree.Of(_root), _during);
             lock (_peakLock)
             {
-                if (processes.Sum() > _peak.Total)
-                    _peak = (processes.Sum(), processes, during);
+                if (moment.Held > _peak.Held)
+                    _peak = moment;
             }
         }
+    }
+
+    /// <summary>The megabytes that the tree held, the proportional set of each of its processes, the root first, and what the visit did.</summary>
+    public sealed record Moment(double Held, List<double> Proportional, string During)
+    {
+        public static Moment Of(ProcessTree tree, string during) => new(tree.HeldMegabytes(), tree.ProportionalMegabytes(), during);
+
+        public override string ToString() => $"{Held:0} MB held; proportional sets {Proportional.Sum():0} MB, the game's {Proportional[0]:0} MB, "
+            + $"the page processes' {string.Join(" + ", Proportional.Skip(1).Select(page => $"{page:0}"))} MB";
     }
 }

@@ -27,9 +27,22 @@ internal sealed class ProcessTree
 
     /// <summary>
     /// Megabytes of each process's proportional set: its own pages, and its share of each page that it has in common with other
-    /// processes. The sum is what the tree costs the machine's memory, without counting a page of a library twice.
+    /// processes, those outside the tree too.
     /// </summary>
-    public List<double> ProportionalMegabytes() => [.. Ids.Select(id => Kilobytes(id, "smaps_rollup", "Pss") / 1024.0)];
+    public List<double> ProportionalMegabytes() => [.. Ids.Select(id => ProportionalKilobytes(id) / 1024.0)];
+
+    /// <summary>
+    /// Megabytes of the pages that the tree has in memory or swapped out, each counted once however many of its processes have it. A
+    /// page that the tree shares with other programs counts in full, as it would where nothing else ran: the proportional sets would
+    /// give part of it to this machine's other programs, such as the benchmarks' own runtime and software OpenGL.
+    /// </summary>
+    public double HeldMegabytes()
+    {
+        HashSet<ulong> pages = [];
+        foreach (var id in Ids)
+            PageFrames.AddPagesOf(id, pages);
+        return pages.Count * (double)Environment.SystemPageSize / (1 << 20);
+    }
 
     /// <summary>
     /// The processor seconds that the tree has had, on every thread: those of its living processes, and of those that ended and were
@@ -47,10 +60,10 @@ internal sealed class ProcessTree
         return stat?[(stat.LastIndexOf(')') + 2)..].Split(' ');
     }
 
-    private static long Kilobytes(int id, string file, string figure)
+    private static long ProportionalKilobytes(int id)
     {
-        var line = Read($"/proc/{id}/{file}")?.Split('\n').FirstOrDefault(line => line.StartsWith($"{figure}:", StringComparison.Ordinal));
-        return line is null ? 0 : long.Parse(line.AsSpan()[(figure.Length + 1)..^"kB".Length], provider: null);
+        var line = Read($"/proc/{id}/smaps_rollup")?.Split('\n').FirstOrDefault(line => line.StartsWith("Pss:", StringComparison.Ordinal));
+        return line is null ? 0 : long.Parse(line.AsSpan()["Pss:".Length..^"kB".Length], provider: null);
     }
 
     // A process of the tree may end while it is read.
