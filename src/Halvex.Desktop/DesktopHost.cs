@@ -112,6 +112,8 @@ public sealed class DesktopHost : IHost, IHostActivity, IDisposable
         try
         {
             var folder = PrivateFiles.CreateFolder(path).FullName;
+            if (!FolderLock.TryHold(folder))
+                throw new StartupException($"The data folder '{folder}' is in use by another Quellix; close that one, or name another folder with --data-dir.");
             PrivateFiles.Tighten(folder);
             return folder;
         }

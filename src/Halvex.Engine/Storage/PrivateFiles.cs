@@ -30,12 +30,24 @@ public static class PrivateFiles
     /// <summary>A file that must not exist yet: a file or a link in its place is an error, never written through.</summary>
     public static FileStream CreateNew(string path) => Open(path, FileMode.CreateNew, FileAccess.Write);
 
-    /// <summary>Adds at the end, making the file if it is missing.</summary>
-    public static FileStream OpenAppend(string path) => Open(path, FileMode.Append, FileAccess.Write);
-
-    private static FileStream Open(string path, FileMode mode, FileAccess access)
+    /// <summary>Adds at the end, making the file if it is missing. A link in its place is removed itself, never written through.</summary>
+    public static FileStream OpenAppend(string path)
     {
-        var options = new FileStreamOptions { Mode = mode, Access = access };
+        if (new FileInfo(path).LinkTarget is { } target)
+        {
+            File.Delete(path);
+            Log.Warn($"[Storage] {path} was a link to {target}; a file of its own takes its place.");
+        }
+
+        return Open(path, FileMode.Append, FileAccess.Write);
+    }
+
+    /// <summary>Opens or makes a file that nobody else can open while the stream lives: on Unix, an advisory lock on it.</summary>
+    public static FileStream OpenExclusive(string path) => Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+    private static FileStream Open(string path, FileMode mode, FileAccess access, FileShare share = FileShare.Read)
+    {
+        var options = new FileStreamOptions { Mode = mode, Access = access, Share = share };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = FileUnixMode;
         return new FileStream(path, options);

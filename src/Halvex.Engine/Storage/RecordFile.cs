@@ -17,7 +17,7 @@ public sealed class RecordFile<T>(string path)
     {
         try
         {
-            return Path.Exists(path) ? Json.Read<T>(File.ReadAllText(path)) : null;
+            return Path.Exists(path) ? Json.Read<T>(BoundedRead.Text(path)) : null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
         {

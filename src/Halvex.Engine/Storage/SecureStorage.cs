@@ -53,7 +53,7 @@ public sealed class SecureStorage
         try
         {
             return Path.Exists(FilePath)
-                ? Json.Read<Dictionary<string, string>>(Encoding.UTF8.GetString(Protector.Unprotect(File.ReadAllBytes(FilePath))))
+                ? Json.Read<Dictionary<string, string>>(Encoding.UTF8.GetString(Protector.Unprotect(BoundedRead.Whole(FilePath))))
                 : null;
         }
         catch (Exception exception) when (IsStorageFailure(exception))

@@ -9,10 +9,10 @@ public sealed class UICustomPosComp : Component, IPressHandler, IDragHandler
     private CanvasGroup? _canvasGroup;
     private bool _hasLoggedManagerMissing;
 
-    /// <summary>The size slider's range, in percent, of an element that sets none.</summary>
+    /// <summary>The size slider's range, in percent, of an element that sets none; a saved layout is held to the same.</summary>
     public static SliderRange DefaultScaleRange => new(30, 300, 1);
 
-    /// <summary>The opacity slider's range, in percent, of an element that sets none.</summary>
+    /// <summary>The opacity slider's range, in percent, of an element that sets none; a saved layout is held to the same.</summary>
     public static SliderRange DefaultOpacityRange => new(5, 100, 1);
 
     /// <summary>The element's key in the saved layout, the same as in the match scenes.</summary>

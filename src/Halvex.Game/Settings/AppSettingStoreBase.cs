@@ -99,6 +99,7 @@ public abstract class AppSettingStoreBase : IAppSettingStore
     {
         var normalized = UICustomLayoutUtility.Normalize(layout);
         normalized.Entries!.RemoveAll(entry => !IsFinite(entry!));
+        normalized.Entries.ForEach(entry => entry!.ClampNumbers());
         return normalized;
     }
 

@@ -13,15 +13,27 @@ public static class EventFile
     {
         var path = DataFolder.PathOf(Name);
         var time = Clock.UtcNow.ToUnixTimeMilliseconds();
-        var line = Json.Write(new { time, name, user, channel, properties = JsonElement.Parse(properties) });
+        var line = Encoding.UTF8.GetBytes($"{Json.Write(new { time, name, user, channel, properties = JsonElement.Parse(properties) })}\n");
 
         PrivateFiles.CreateFolder(Platform.Host.DataFolder);
+        long length;
         using (var file = PrivateFiles.OpenAppend(path))
-            file.Write(Encoding.UTF8.GetBytes($"{line}\n"));
-        if (new FileInfo(path).Length <= MaxBytes)
-            return;
+        {
+            file.Write(line);
+            length = file.Length;
+        }
 
-        var newer = File.ReadAllBytes(path).AsSpan(^(MaxBytes / 2));
-        AtomicFile.TryWrite(path, newer[(newer.IndexOf((byte)'\n') + 1)..]);
+        if (length > MaxBytes)
+            KeepNewerHalf(path, line.Length);
+    }
+
+    // Only the newer half is read, however large the file has grown. It starts at a line's start, and the line just written
+    // stays whole even where what came before it holds no line break, as in a file that something else filled.
+    private static void KeepNewerHalf(string path, int lastLineLength)
+    {
+        var newer = BoundedRead.Tail(path, MaxBytes / 2);
+        var before = newer.AsSpan(0, Math.Max(0, newer.Length - lastLineLength));
+        var lineBreak = before.IndexOf((byte)'\n');
+        AtomicFile.TryWrite(path, newer.AsSpan(lineBreak < 0 ? before.Length : lineBreak + 1));
     }
 }

@@ -100,4 +100,47 @@ public sealed class AnalyticsTests : OnlineTest
         Assert.InRange(kept.Count, 40, 90);
         Assert.Equal(Enumerable.Range(200 - kept.Count, kept.Count).Select(number => $"{padding}{number}"), kept);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void An_event_file_past_any_size_is_trimmed_to_its_newest_whole_lines_without_being_read(int linesAtTheEnd)
+    {
+        NewAuth();
+        // Sparse: three gigabytes of nothing, which no line break divides, and then perhaps a few events.
+        using (var file = File.Create(EventPath))
+        {
+            file.SetLength(3L << 30);
+            file.Seek(0, SeekOrigin.End);
+            for (var number = 0; number < linesAtTheEnd; number++)
+                file.Write(System.Text.Encoding.UTF8.GetBytes($"{{\"properties\":{{\"match_id\":\"old{number}\"}}}}\n"));
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+
+        _analytics.TrackLevelEnter(GameMode.GridFire, "new");
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 2 * EventFile.MaxBytes);
+        Assert.Equal(
+            [.. Enumerable.Range(1, Math.Max(0, linesAtTheEnd - 1)).Select(number => $"old{number}"), "new"],
+            Recorded.Select(e => e.GetProperty("properties").GetProperty("match_id").GetString()));
+        Assert.Empty(Game.Problems);
+    }
+
+    [Fact]
+    public void Events_are_never_written_through_a_link_in_the_place_of_their_file()
+    {
+        NewAuth();
+        var elsewhere = Path.Combine(Game.Host.DataFolder, "elsewhere.txt");
+        File.WriteAllText(elsewhere, "the player's own");
+        File.CreateSymbolicLink(EventPath, elsewhere);
+
+        _analytics.TrackAutoLogin(true);
+        _analytics.TrackAutoLogin(false);
+
+        Assert.Equal("the player's own", File.ReadAllText(elsewhere));
+        Assert.Null(new FileInfo(EventPath).LinkTarget);
+        Assert.Equal([true, false], Recorded.Select(e => e.GetProperty("properties").GetProperty("success").GetBoolean()));
+        Assert.Matches("was a link to .*elsewhere.txt", Assert.Single(Game.Problems));
+    }
 }

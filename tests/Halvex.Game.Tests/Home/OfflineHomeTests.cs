@@ -125,9 +125,11 @@ public sealed class OfflineHomeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_player_still_firing_as_the_match_ends_starts_no_other_mode_but_a_click_after_does(bool holds)
+    [InlineData(true, 0.2)]
+    [InlineData(false, 0.2)]
+    [InlineData(false, 0.505)]
+    [InlineData(false, 0.95)]
+    public void A_player_still_firing_as_the_match_ends_starts_no_other_mode_but_a_click_after_does(bool holds, double gap)
     {
         _game.ClickCard(GameMode.GridFire);
         _game.StartMatch();
@@ -135,8 +137,9 @@ public sealed class OfflineHomeTests : IDisposable
 
         // However long the player keeps firing on the home page, on the card under the freed pointer.
         var (home, hasStalled) = (false, false);
-        for (var time = 0.0; time < 4 || !home; time += 0.2)
+        for (var time = 0.0; time < 4 || !home; time += gap)
         {
+            Assert.NotEqual(GameScenes.NameOf(GameMode.CenterSenseFire), Stage.ActiveScene.Name);
             home = _game.IsPageShown();
             if (home)
                 _game.MoveMouseTo(_game.PointOnPage("#mode-CenterSenseFire"));
@@ -158,11 +161,11 @@ public sealed class OfflineHomeTests : IDisposable
                 _game.Press(Control.MouseLeft);
             }
 
-            _game.Advance(0.2.Seconds());
+            _game.Advance(gap.Seconds());
         }
 
         Assert.Equal(ShellScenes.Home, Stage.ActiveScene.Name);
-        _game.Advance(0.6.Seconds());
+        _game.Advance((1.5 - gap).Seconds());
         _game.ClickCard(GameMode.CenterSenseFire);
     }
 

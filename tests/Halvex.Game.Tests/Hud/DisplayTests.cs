@@ -103,4 +103,23 @@ public sealed class DisplayTests : IDisposable
         _game.Tap(_game.PointOf("Fire", across: 0.1f));
         Assert.Single(_game.Host.Sounds);
     }
+
+    [Fact]
+    public void A_layout_beyond_the_editors_reach_neither_mirrors_nor_enlarges_a_control_nor_moves_it_off_its_place()
+    {
+        _game.StartMatch();
+        _game.Tap("Pause");
+        var scoreBoard = _game.Find("ScoreBoard").Rect!;
+        _game.Match.AppSettingStore!.SetUICustomLayout(new() { Entries = [new("Pause", 1e30f, 1e30f, -3, 99)] });
+        _game.Tap("Resume");
+
+        var pause = _game.Find("Pause");
+        Assert.Equal((new Vector3(UICustomPosEntry.MinScale, UICustomPosEntry.MinScale, 1), 1f), (pause.Transform.LocalScale, pause.Require<CanvasGroup>().Alpha));
+        var (corner, farCorner) = (pause.Rect!.ToScreen(pause.Rect.Bounds.Min), pause.Rect.ToScreen(pause.Rect.Bounds.Max));
+        Assert.True(corner.X < farCorner.X && corner.Y < farCorner.Y, $"Mirrored: {corner} to {farCorner}.");
+        Assert.Equal(_game.Host.Size, Vector2.Max(farCorner, _game.Host.Size));
+        Assert.False(scoreBoard.ContainsScreenPoint((corner + farCorner) / 2));
+        _game.Tap("Pause");
+        Assert.True(_game.IsShown("Resume"));
+    }
 }

@@ -133,7 +133,7 @@ public sealed class LayoutEditorTests : IDisposable
     }
 
     [Fact]
-    public void An_absurd_layout_survives_Save_and_gives_way_to_Reset_and_Save()
+    public void An_absurd_layout_is_held_to_the_editors_range_and_gives_way_to_Reset_and_Save()
     {
         _game.Enter(GameMode.CustomUI);
         var defaults = Placements();
@@ -149,7 +149,8 @@ public sealed class LayoutEditorTests : IDisposable
         _game.Tap(_game.PointOf("Fire", across: 0.95f));
         Assert.Equal("300", _game.ValueOf("Size"));
         _game.Tap("Save");
-        Assert.All(absurd.Entries, entry => Assert.Equivalent(entry, Store.UICustomLayout.Entries!.Find(saved => saved!.StableId == entry!.StableId)));
+        UICustomPosEntry[] held = [new("Aim", 10_000, -10_000, 0.3f, 0.05f), new("Fire", -168, 168, 3, 1), new("Gone", 1, 2, 3, 0.5f), new("Pause", 0, 0, 0.3f, 1)];
+        Assert.All(held, entry => Assert.Equivalent(entry, Store.UICustomLayout.Entries!.Find(saved => saved!.StableId == entry.StableId)));
 
         _game.Tap("Reset");
         _game.Tap("Save");

@@ -59,14 +59,18 @@ public sealed class SettingStoreTests : IDisposable
     {
         const string Text = """
             { "Fov": 200, "Unknown": 1, "UICustomLayout": { "Entries": [
-                { "StableId": "fire", "Scale": 2 }, { "StableId": " " }, null, { "StableId": null }, { "StableId": "Aim" }, { "StableId": "fire" } ] } }
+                { "StableId": "fire", "Scale": 2 }, { "StableId": " " }, null, { "StableId": null }, { "StableId": "Aim" }, { "StableId": "fire" },
+                { "StableId": "odd", "AnchoredPosX": 1e30, "AnchoredPosY": -1e30, "Scale": -3, "Opacity": 99 },
+                { "StableId": "tiny", "AnchoredPosX": -12.5, "AnchoredPosY": 40, "Scale": 0.01, "Opacity": -1 } ] } }
             """;
         File.WriteAllText(FilePath, Text);
 
         var store = new AppSettingStore();
 
         Assert.Equal((150f, 1f, true), (store.Fov, store.Volume, store.GyroscopeEnabled));
-        Assert.Equal([("Aim", 1f, 1f), ("fire", 2f, 1f)], store.UICustomLayout.Entries!.Select(entry => (entry!.StableId, entry.Scale, entry.Opacity)));
+        Assert.Equal(
+            [("Aim", 0f, 0f, 1f, 1f), ("fire", 0f, 0f, 2f, 1f), ("odd", 10_000f, -10_000f, 0.3f, 1f), ("tiny", -12.5f, 40f, 0.3f, 0.05f)],
+            store.UICustomLayout.Entries!.Select(entry => (entry!.StableId, entry.AnchoredPosX, entry.AnchoredPosY, entry.Scale, entry.Opacity)));
         Assert.Equal(Text, File.ReadAllText(FilePath));
         Assert.Empty(_game.LogTexts);
     }
@@ -75,8 +79,11 @@ public sealed class SettingStoreTests : IDisposable
     [InlineData("{ \"Fov\": 9")]
     [InlineData("{ \"Fov\": \"wide\" }")]
     [InlineData("[]")]
+    [InlineData("{ \"Fov\": 90, \"UICustomLayout\": { \"Entries\": [ { \"StableId\": \"{padding}\" } ] } }")]
     public void A_damaged_file_gives_the_defaults_and_is_kept_aside(string text)
     {
+        // Far larger than any settings the game writes, as a file that something else filled.
+        text = text.Replace("{padding}", new string('x', BoundedRead.MaxRecordBytes), StringComparison.Ordinal);
         File.WriteAllText($"{FilePath}.damaged", "an earlier one");
         File.WriteAllText(FilePath, text);
 

@@ -7,8 +7,8 @@ namespace Halvex;
 /// </summary>
 public static class ClickThroughGuard
 {
-    /// <summary>Longer than the gap between the clicks of a player who hammers the button.</summary>
-    public const double QuietSeconds = 0.5;
+    /// <summary>Longer than the gap between the shots of a player who fires at a pistol's rhythm, or slower.</summary>
+    public const double QuietSeconds = 1;
 
     private static readonly Predicate<InputEvent> _gate = Admits;
     private static bool _isArmed;
