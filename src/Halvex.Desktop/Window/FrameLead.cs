@@ -1,8 +1,9 @@
 namespace Halvex.Desktop;
 
 /// <summary>
-/// How long before its slot a frame starts: as long as nearly all of the recent frames took, and a little more. A lone slow frame is
-/// shown a little late instead of making every frame after it wait for its picture to be shown.
+/// How long before its slot a frame starts: as long as nearly all of the recent frames took, and a little more, so that a finished
+/// picture seldom waits long for its slot. A frame as slow as the slowest of them is shown a little late, and never by more than
+/// <see cref="MostLate"/>.
 /// </summary>
 internal sealed class FrameLead
 {
@@ -14,10 +15,13 @@ internal sealed class FrameLead
     /// <summary>Beyond the recent frames, for one that takes a little longer still.</summary>
     public const ulong Margin = 250_000;
 
+    /// <summary>How late a frame as slow as the slowest recent one may be shown: well inside a millisecond, with room for a late wake-up.</summary>
+    public const ulong MostLate = 500_000;
+
     private readonly ulong[] _recent = new ulong[Kept];
     private readonly ulong[] _sorted = new ulong[Kept];
     private int _next;
-    private ulong _work;
+    private ulong _lead;
 
     /// <summary>Counts how many nanoseconds a frame took, from its start until its picture was finished.</summary>
     public void Add(ulong work)
@@ -26,9 +30,9 @@ internal sealed class FrameLead
         _next = (_next + 1) % Kept;
         _recent.CopyTo(_sorted, 0);
         Array.Sort(_sorted);
-        _work = _sorted[Kept - 1 - Outliers];
+        _lead = Math.Max(_sorted[Kept - 1 - Outliers] + Margin, _sorted[Kept - 1] - Math.Min(MostLate, _sorted[Kept - 1]));
     }
 
     /// <summary>The nanoseconds before its slot that the next frame starts, never more than a whole period.</summary>
-    public ulong Before(ulong period) => Math.Min(_work + Margin, period);
+    public ulong Before(ulong period) => Math.Min(_lead, period);
 }
