@@ -9,8 +9,8 @@ internal static class MemoryGrowth
     public static double Measure()
     {
         var atHome = LongVisit.Once.MemoryAfterTrip;
-        var everyTwentieth = atHome.Where(trip => trip.Key % 20 == 0).Select(trip => $"{trip.Value:0}");
-        Console.WriteLine($"   every 20 trips: {string.Join(", ", everyTwentieth)} MB");
-        return 100 * (atHome[LongVisit.Trips] / atHome[20] - 1);
+        foreach (var (_, moment) in atHome.Where(trip => trip.Key % 20 == 0))
+            Console.WriteLine($"   {moment.During}: {moment}");
+        return 100 * (atHome[LongVisit.Trips].Held / atHome[20].Held - 1);
     }
 }

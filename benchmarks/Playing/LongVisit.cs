@@ -5,10 +5,10 @@ namespace Halvex.Benchmarks;
 /// the window then takes a random size, and the default one again, while the drill is paused. Memory is what the game's process and
 /// every page process that it started hold together, as <see cref="ProcessTree.HeldMegabytes"/> counts it.
 /// </summary>
-/// <param name="MemoryAfterTrip">Megabytes at home, by the trip's number.</param>
+/// <param name="MemoryAfterTrip">At home, by the trip's number.</param>
 /// <param name="Peak">The most that <see cref="MemoryWatch"/> saw.</param>
 /// <param name="InDrill">The last drill, once it had been played.</param>
-internal sealed record LongVisit(Dictionary<int, double> MemoryAfterTrip, MemoryWatch.Moment Peak, MemoryWatch.Moment InDrill)
+internal sealed record LongVisit(Dictionary<int, MemoryWatch.Moment> MemoryAfterTrip, MemoryWatch.Moment Peak, MemoryWatch.Moment InDrill)
 {
     public const int Trips = 200;
 
@@ -23,7 +23,7 @@ internal sealed record LongVisit(Dictionary<int, double> MemoryAfterTrip, Memory
         using var watch = new MemoryWatch(player.Id);
         var modes = Enum.GetValues<GameMode>();
         var sizes = new Random(15);
-        Dictionary<int, double> atHome = [];
+        Dictionary<int, MemoryWatch.Moment> atHome = [];
         MemoryWatch.Moment? inDrill = null;
         for (var trip = 1; trip <= Trips; trip++)
         {
@@ -40,7 +40,7 @@ internal sealed record LongVisit(Dictionary<int, double> MemoryAfterTrip, Memory
 
             player.Leave(mode);
             watch.Doing($"trip {trip}, at home");
-            atHome[trip] = player.Processes.HeldMegabytes();
+            atHome[trip] = MemoryWatch.Moment.Of(player.Processes, $"trip {trip}, at home");
         }
 
         return new LongVisit(atHome, watch.Peak, inDrill!);
