@@ -2,7 +2,7 @@ namespace Halvex.Benchmarks;
 
 /// <summary>
 /// The percent by which the memory of the game's process and its page processes at home grows from the 20th trip of the
-/// <see cref="LongVisit"/> to the 200th, each page counted once as <see cref="PeakMemory"/> counts them. No collection is forced.
+/// <see cref="LongVisit"/> to the 200th, counted as <see cref="PeakMemory"/> counts it. No collection is forced.
 /// </summary>
 internal static class MemoryGrowth
 {

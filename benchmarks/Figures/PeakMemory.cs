@@ -2,8 +2,8 @@ namespace Halvex.Benchmarks;
 
 /// <summary>
 /// The most megabytes that the game's process and its page processes held together, software OpenGL's included, over the whole
-/// <see cref="LongVisit"/>: each page once, however many of them have it, and in full even where another program has it too, as the
-/// memory that the game takes from a machine on which nothing else runs. The sum of their proportional sets is printed beside it.
+/// <see cref="LongVisit"/>: the sum of their proportional sets, so that a page they share counts once, split among them. What the
+/// tree holds counting each of its pages once and in full, as on a machine where nothing else runs, is printed beside it.
 /// </summary>
 internal static class PeakMemory
 {

@@ -1,8 +1,8 @@
 namespace Halvex.Benchmarks;
 
 /// <summary>
-/// Looks at the memory that a process and those that it started hold (see <see cref="ProcessTree.HeldMegabytes"/>) 50 ms after each
-/// last look, on a thread of its own, and keeps the most. The kernel keeps no such peak, so one that lasts less than a look may pass
+/// Looks at the memory that a process and those that it started hold, the sum of their proportional sets (each shared page split
+/// among the processes that map it), 50 ms after each last look, on a thread of its own, and keeps the most. The kernel keeps no such peak, so one that lasts less than a look may pass
 /// unseen.
 /// </summary>
 internal sealed class MemoryWatch : IDisposable
@@ -13,7 +13,7 @@ internal sealed class MemoryWatch : IDisposable
     private readonly Thread _thread;
     private readonly CancellationTokenSource _stop = new();
     private readonly Lock _peakLock = new();
-    private Moment _peak = new(0, [], "");
+    private Moment _peak = new(0, 0, [], "");
     private volatile string _during = "the start";
 
     public MemoryWatch(int root)
@@ -56,12 +56,19 @@ internal sealed class MemoryWatch : IDisposable
         }
     }
 
-    /// <summary>The megabytes that the tree held, the proportional set of each of its processes, the root first, and what the visit did.</summary>
-    public sealed record Moment(double Held, List<double> Proportional, string During)
+    /// <summary>
+    /// The megabytes that the tree held, as the sum of its proportional sets; its distinct pages, each counted once however many
+    /// processes share it; the proportional set of each of its processes, the root first; and what the visit did.
+    /// </summary>
+    public sealed record Moment(double Held, double Distinct, List<double> Proportional, string During)
     {
-        public static Moment Of(ProcessTree tree, string during) => new(tree.HeldMegabytes(), tree.ProportionalMegabytes(), during);
+        public static Moment Of(ProcessTree tree, string during)
+        {
+            var proportional = tree.ProportionalMegabytes();
+            return new(proportional.Sum(), tree.HeldMegabytes(), proportional, during);
+        }
 
-        public override string ToString() => $"{Held:0} MB held; proportional sets {Proportional.Sum():0} MB, the game's {Proportional[0]:0} MB, "
-            + $"the page processes' {string.Join(" + ", Proportional.Skip(1).Select(page => $"{page:0}"))} MB";
+        public override string ToString() => $"{Held:0} MB of proportional sets: the game's {Proportional[0]:0} MB, "
+            + $"the page processes' {string.Join(" + ", Proportional.Skip(1).Select(page => $"{page:0}"))} MB; {Distinct:0} MB of distinct pages";
     }
 }
