@@ -202,6 +202,20 @@ public sealed class HarmfulPageTests : PageTest
         Assert.Empty(Game.Problems);
     }
 
+    [Fact]
+    public void A_spare_process_lives_only_while_a_page_is_on_screen()
+    {
+        Show("<p>Home</p>");
+        var spare = SpareChild.ProcessId ?? throw new InvalidOperationException("No spare while a page is shown.");
+
+        View.Hide();
+        Assert.Null(SpareChild.ProcessId);
+        Assert.True(HasEnded(spare));
+
+        View.Show();
+        Assert.NotNull(SpareChild.ProcessId);
+    }
+
     private static void Signal(int processId, string signal) => Process.Start("kill", ["-" + signal, processId.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
 
     private static bool HasEnded(int processId)
