@@ -15,12 +15,13 @@ internal static class Program
         ["match_sim_ms"] = MatchSimulation.Measure,
         ["targets_100_vs_10"] = TargetScaling.Measure,
         ["peer_frame_ratio"] = PeerFrameRatio.Measure,
+        ["latency_over_peer_ms"] = LatencyOverPeer.Measure,
         ["idle_home_cpu_percent"] = IdleHomeCpu.Measure,
         ["start_to_home_ms"] = StartToHome.Measure,
         ["enter_mode_ms"] = EnterMode.Measure,
         ["return_home_ms"] = ReturnHome.Measure,
-        ["peak_rss_mb"] = PeakMemory.Measure,
-        ["rss_growth_percent"] = MemoryGrowth.Measure,
+        ["peak_memory_mb"] = PeakMemory.Measure,
+        ["memory_growth_percent"] = MemoryGrowth.Measure,
     };
 
     private static int Main(string[] args)
@@ -32,6 +33,8 @@ internal static class Program
         }
 
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        // The C heap as the game sets it up, or the frames played in this process could cost less than a player's.
+        Halvex.Desktop.NativeHeap.KeepLargeBlocksApart();
         var failures = 0;
         foreach (var (name, measure) in _figures.Where(figure => args.Length == 0 || args.Contains(figure.Key)))
         {

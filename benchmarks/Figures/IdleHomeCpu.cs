@@ -1,8 +1,8 @@
 namespace Halvex.Benchmarks;
 
 /// <summary>
-/// The processor time that the whole game process takes over ten seconds on a home page that nobody touches, in percent of one core.
-/// The page is first given two seconds to settle after it is shown.
+/// The processor time that the game's process and its page processes take together over ten seconds on a home page that nobody
+/// touches, in percent of one core. The page is first given two seconds to settle after it is shown.
 /// </summary>
 internal static class IdleHomeCpu
 {
@@ -13,8 +13,11 @@ internal static class IdleHomeCpu
     {
         using var player = new Player();
         Thread.Sleep(_settle);
-        var before = player.CpuSeconds();
+        var before = player.Processes.CpuSeconds();
         Thread.Sleep(_watched);
-        return (player.CpuSeconds() - before) / _watched.TotalSeconds * 100;
+        // A page process that started meanwhile is counted whole; one that ended counts in the time of the game, which reaped it.
+        var processes = player.Processes;
+        Console.WriteLine($"   {processes.Ids.Count} processes");
+        return (processes.CpuSeconds() - before) / _watched.TotalSeconds * 100;
     }
 }

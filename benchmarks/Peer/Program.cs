@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Halvex.Peer;
 
 /// <summary>
-/// Draws a lit room with a grid, three lit spheres and five labels at 1280 × 720, without waiting for the display. For each number
-/// that it reads it draws as many frames, and writes their lengths in milliseconds, from one present to the next, on one line.
+/// Draws a lit room with a grid, three lit spheres and five labels at 1280 × 720, a frame in each sixtieth of a second. For each number
+/// that it reads it draws as many frames, and writes on one line how long each took in milliseconds: from reading the input, as its
+/// sixtieth began, to the return of its present.
 /// </summary>
 internal static class Program
 {
@@ -68,16 +69,20 @@ internal static class Program
         sphere.Materials[0].Shader = shader;
         var camera = new Camera3D(new(0, 1.7f, 8), new(0, 1.7f, 0), new(0, 1, 0), 60, CameraProjection.Perspective);
 
-        var clock = Stopwatch.StartNew();
         while (Console.ReadLine() is { } line && int.TryParse(line, CultureInfo.InvariantCulture, out var count))
         {
             var frames = new double[count];
-            clock.Restart();
+            var slot = Stopwatch.GetTimestamp();
             for (var frame = 0; frame < count; frame++)
             {
+                // Asleep until the next sixtieth, as a paced game is; after a late frame the sixtieths start again.
+                slot = Math.Max(slot + Stopwatch.Frequency / 60, Stopwatch.GetTimestamp());
+                if (Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), slot) is { TotalMilliseconds: >= 1 } wait)
+                    Thread.Sleep(wait);
+                var start = Stopwatch.GetTimestamp();
+                Raylib.PollInputEvents();
                 Draw(frame);
-                frames[frame] = clock.Elapsed.TotalMilliseconds;
-                clock.Restart();
+                frames[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
 
             Console.WriteLine(string.Join(' ', frames.Select(ms => ms.ToString("0.000", CultureInfo.InvariantCulture))));
@@ -105,7 +110,9 @@ internal static class Program
             Raylib.EndMode3D();
             for (var i = 0; i < 5; i++)
                 Raylib.DrawText($"Label {i}: {frame}", 40 + 240 * i, 24, 24, Color.White);
-            Raylib.EndDrawing();
+            // As the end of a drawing does, but with the input read as the frame began rather than after its present.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SwapScreenBuffer();
         }
     }
 }

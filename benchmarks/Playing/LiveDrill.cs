@@ -1,3 +1,5 @@
+using Halvex.Desktop;
+
 namespace Halvex.Benchmarks;
 
 /// <summary>A drill in play in this process, on the real host with its window, clock and frame loop.</summary>
@@ -30,6 +32,22 @@ internal sealed class LiveDrill : IDisposable
     {
         Turn(new Vector2(0.2f * MathF.Cos(Clock.FrameCount / 20f), 0));
         Game.RunFrame();
+    }
+
+    /// <summary>Runs frames, paced as a player's are, with the bot playing; every one of them must be shown.</summary>
+    /// <returns>The steps of each frame.</returns>
+    public List<FrameMoments> Play(LiveBot bot, int count)
+    {
+        var frames = new List<FrameMoments>(count);
+        for (var frame = 0; frame < count; frame++)
+        {
+            var before = Game.LastShown;
+            bot.Step();
+            Game.RunFrame();
+            frames.Add(Game.LastShown != before ? Game.LastShown : throw new InvalidOperationException("A frame of the drill was not shown."));
+        }
+
+        return frames;
     }
 
     public void RunFrames(int count)

@@ -2,11 +2,13 @@ namespace Halvex.Benchmarks;
 
 /// <summary>
 /// One process that goes from home to a mode and back 200 times, through the modes in turn. Each drill is played on every trip, and
-/// the window then takes a random size, and the default one again, while the drill is paused.
+/// the window then takes a random size, and the default one again, while the drill is paused. Memory is what the game's process and
+/// every page process that it started hold together, as <see cref="ProcessTree.HeldMegabytes"/> counts it.
 /// </summary>
-/// <param name="ResidentAfterTrip">Megabytes at home, by the trip's number.</param>
-/// <param name="PeakResident">The most megabytes at any moment, as the kernel recorded it.</param>
-internal sealed record LongVisit(Dictionary<int, double> ResidentAfterTrip, double PeakResident)
+/// <param name="MemoryAfterTrip">At home, by the trip's number.</param>
+/// <param name="Peak">The most that <see cref="MemoryWatch"/> saw.</param>
+/// <param name="InDrill">The last drill, once it had been played.</param>
+internal sealed record LongVisit(Dictionary<int, MemoryWatch.Moment> MemoryAfterTrip, MemoryWatch.Moment Peak, MemoryWatch.Moment InDrill)
 {
     public const int Trips = 200;
 
@@ -18,24 +20,29 @@ internal sealed record LongVisit(Dictionary<int, double> ResidentAfterTrip, doub
     private static LongVisit Pay()
     {
         using var player = new Player();
+        using var watch = new MemoryWatch(player.Id);
         var modes = Enum.GetValues<GameMode>();
         var sizes = new Random(15);
-        Dictionary<int, double> resident = [];
+        Dictionary<int, MemoryWatch.Moment> atHome = [];
+        MemoryWatch.Moment? inDrill = null;
         for (var trip = 1; trip <= Trips; trip++)
         {
             var mode = modes[(trip - 1) % modes.Length];
+            watch.Doing($"trip {trip}, {mode}");
             player.Enter(mode);
             if (Drills.All.Contains(mode))
             {
                 player.Play();
+                inDrill = MemoryWatch.Moment.Of(player.Processes, $"trip {trip}, {mode}");
                 player.Resize((sizes.Next(500, VirtualDisplay.Width + 1), sizes.Next(290, VirtualDisplay.Height + 1)));
                 player.Resize((VirtualDisplay.Width, VirtualDisplay.Height));
             }
 
             player.Leave(mode);
-            resident[trip] = player.Megabytes("VmRSS");
+            watch.Doing($"trip {trip}, at home");
+            atHome[trip] = MemoryWatch.Moment.Of(player.Processes, $"trip {trip}, at home");
         }
 
-        return new LongVisit(resident, player.Megabytes("VmHWM"));
+        return new LongVisit(atHome, watch.Peak, inDrill!);
     }
 }

@@ -66,20 +66,10 @@ internal sealed class Player : IDisposable
         bool IsBare(int x, int y) => _program.Display.LookAt(new Vector2(x, VirtualDisplay.Height - 1 - y)) == SKColors.Black;
     }
 
-    /// <summary>A figure of the process's status, such as VmRSS, in units of 1024 × 1024 bytes.</summary>
-    public double Megabytes(string figure)
-    {
-        var line = File.ReadLines($"/proc/{_program.Id}/status").First(line => line.StartsWith($"{figure}:", StringComparison.Ordinal));
-        return int.Parse(line.AsSpan()[(figure.Length + 1)..^"kB".Length], provider: null) / 1024.0;
-    }
+    public int Id => _program.Id;
 
-    /// <summary>The processor time that the process has had, on all its threads, in seconds.</summary>
-    public double CpuSeconds()
-    {
-        // The command name in parentheses may hold spaces; user and system time are the 14th and 15th fields.
-        var fields = File.ReadAllText($"/proc/{_program.Id}/stat").Split(')')[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return (long.Parse(fields[11], provider: null) + long.Parse(fields[12], provider: null)) / 100.0;
-    }
+    /// <summary>The game's process and the page processes that it has started, as they are now.</summary>
+    public ProcessTree Processes => ProcessTree.Of(_program.Id);
 
     public void Dispose() => _program.Dispose();
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Halvex.Desktop;
 
 /// <summary>Runs scenes in the real window: wait, read input, play a frame, draw it, show it.</summary>
@@ -7,6 +9,9 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
     private readonly FramePacer _pacer = new();
     private readonly GarbageBound _garbage = new();
     private bool _hasDrawn = true;
+
+    /// <summary>The steps of the last frame that was shown.</summary>
+    public FrameMoments LastShown { get; private set; }
 
     public void Run()
     {
@@ -26,6 +31,7 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
             _pacer.WaitForNextFrame(host.Display.TargetFrameRate);
         else
             _pacer.WaitForEventOrNextFrame(host.Display.TargetFrameRate);
+        var inputRead = Stopwatch.GetTimestamp();
         var hadEvents = host.ReadInput();
         _loop.RunFrame();
         _garbage.Keep();
@@ -33,8 +39,11 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
         if (!_hasDrawn)
             return;
         host.Renderer.Finish();
+        var finished = Stopwatch.GetTimestamp();
         _pacer.WaitToShow();
+        var presenting = Stopwatch.GetTimestamp();
         host.Window.Present();
+        LastShown = new FrameMoments(inputRead, finished, presenting, Stopwatch.GetTimestamp());
     }
 
     public void Dispose() => _loop.Dispose();

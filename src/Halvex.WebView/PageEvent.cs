@@ -7,7 +7,8 @@ internal abstract record PageEvent
 
     public sealed record Finished(int StatusCode, string Url) : PageEvent;
 
-    public sealed record Message(PageMessage Content) : PageEvent;
+    /// <summary>A message from the page; <paramref name="IsPlayers"/> when it answers the player's own press or release.</summary>
+    public sealed record Message(PageMessage Content, bool IsPlayers = false) : PageEvent;
 
     public sealed record LogLine(bool IsWarning, string Text) : PageEvent;
 }

@@ -14,10 +14,10 @@ public sealed class WebEngine : IWebEngine
     public TimeSpan LoadTimeLimit { get; init; } = TimeSpan.FromSeconds(15);
 
     /// <summary>Starts the first page's process, which compiles the parsers, the interpreter and the painter while the game starts.</summary>
-    public static void WarmUp() => PageChild.PrepareSpare();
+    public static void WarmUp() => SpareChild.Prepare();
 
     /// <summary>Ends the process that waits for the next page, so that none outlives the game.</summary>
-    public static void EndSpare() => PageChild.EndSpare();
+    public static void EndSpare() => SpareChild.End();
 
     public IWebPage CreatePage() => new WebPage(this);
 }

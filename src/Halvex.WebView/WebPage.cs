@@ -12,7 +12,9 @@ public sealed class WebPage : IWebPage
     private const int MostEventsPerFrame = 64;
 
     private readonly WebEngine _engine;
+    private Restarts _restarts = new();
     private PageChild _child;
+    private PageChild? _failed;
     private Visit? _visit;
     private int _visitId;
     private (int Width, int Height)? _size;
@@ -37,6 +39,8 @@ public sealed class WebPage : IWebPage
         get;
         set
         {
+            if (field != value)
+                SpareChild.PageShown(value);
             field = value;
             _child.Show(value);
         }
@@ -44,8 +48,8 @@ public sealed class WebPage : IWebPage
 
     public SKImage? Picture { get; private set; }
 
-    /// <summary>Whether the page's process has done all the work handed to it.</summary>
-    public bool IsIdle => _child.IsIdle;
+    /// <summary>Whether the page's process has done all the work handed to it, or none is left that could.</summary>
+    public bool IsIdle => _child.IsIdle || _restarts.HasGivenUp;
 
     /// <summary>Whether the page has done all it was asked to, and the game has been told of it.</summary>
     public bool IsSettled => IsIdle && !IsTimerDue && _child.Events.IsEmpty && !_child.HasNewPicture;
@@ -58,7 +62,17 @@ public sealed class WebPage : IWebPage
 
     private bool IsTimerDue => IsShown && _child.NextTimerDue <= Clock.Realtime;
 
-    public void Load(string url) => Begin(url, problem: null);
+    public void Load(string url)
+    {
+        // A load of the game's own is the moment to try again after the restarts ran out.
+        if (_restarts.HasGivenUp)
+        {
+            _restarts = new Restarts();
+            Restart();
+        }
+
+        Begin(url, problem: null);
+    }
 
     public void Evaluate(string script) => _child.Evaluate(script);
 
@@ -76,7 +90,7 @@ public sealed class WebPage : IWebPage
     public void Poll()
     {
         if (_child.Ending is { Length: > 0 } ending)
-            Replace(ending);
+            Recover(ending);
         if (IsIdle && IsTimerDue)
             _child.RunTimers();
 
@@ -104,6 +118,8 @@ public sealed class WebPage : IWebPage
 
     public void Dispose()
     {
+        if (IsShown)
+            SpareChild.PageShown(false);
         _visit?.End();
         _visit = null;
         _child.Dispose();
@@ -113,8 +129,9 @@ public sealed class WebPage : IWebPage
 
     private PageChild Start()
     {
-        var child = PageChild.Take();
-        child.HangLimit = PageChild.HangLimitFor(_engine.ScriptTimeLimit);
+        var child = SpareChild.Take();
+        child.HangLimit = Watchdog.HangLimitFor(_engine.ScriptTimeLimit);
+        child.NetworkLimit = _engine.LoadTimeLimit;
         return child;
     }
 
@@ -133,18 +150,43 @@ public sealed class WebPage : IWebPage
         _child.Load(++_visitId, _visit, Platform.Host.ContentFolder, _engine.AllowUniversalAccessFromFileUrls);
     }
 
-    /// <summary>Puts a fresh process in the place of one that has ended, showing the error page for the game's address.</summary>
-    private void Replace(string ending)
+    /// <summary>
+    /// Puts a fresh process in the place of one that has ended, showing the error page for the game's address, once its pause has passed. When
+    /// the restarts run out, the load counts as finished with status 0, so that the game does not wait for it.
+    /// </summary>
+    private void Recover(string ending)
     {
-        Log.Warn(Visit.LineOf($"{ending} ({_visit?.Url ?? "no page"})"));
+        if (!ReferenceEquals(_failed, _child))
+        {
+            _failed = _child;
+            Log.Warn(Visit.LineOf($"{ending} ({_visit?.Url ?? "no page"})"));
+            _restarts.Failed(Clock.Realtime);
+            if (_restarts.HasGivenUp)
+            {
+                Log.Warn($"[WebView] The page's process failed {Restarts.MostInARow + 1} times in a row; none is started until the next load.");
+                IsLoading = false;
+                PageFinished?.Invoke(0, _visit?.Url ?? "");
+            }
+        }
+
+        if (!_restarts.MayRestart(Clock.Realtime))
+            return;
+        Restart();
+        if (_visit is { } visit)
+            Begin(visit.Url, ending);
+    }
+
+    private void Restart()
+    {
         _child.Dispose();
+        // What the ended process's side held has lived long enough to need a full collection, which a game that allocates little seldom
+        // makes on its own; it runs in the background.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         _child = Start();
         _droppedBefore = 0;
         if (_size is var (width, height))
             _child.Resize(width, height);
         _child.Show(IsShown);
-        if (_visit is { } visit)
-            Begin(visit.Url, ending);
     }
 
     private void Raise(PageEvent pageEvent)
@@ -156,10 +198,12 @@ public sealed class WebPage : IWebPage
                 break;
             case PageEvent.Finished(var statusCode, var url):
                 IsLoading = false;
-                PageChild.PrepareSpare();
+                // A process that shows a page, if only the error page, works: it was ended by what happened to it, not by the machine.
+                _restarts.Succeeded();
+                SpareChild.Replace();
                 PageFinished?.Invoke(statusCode, url);
                 break;
-            case PageEvent.Message(var message):
+            case PageEvent.Message(var message, _):
                 MessageReceived?.Invoke(message);
                 break;
             case PageEvent.LogLine(var isWarning, var text) when isWarning:

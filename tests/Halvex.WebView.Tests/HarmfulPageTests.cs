@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Halvex.WebView.Tests;
 
@@ -99,8 +100,91 @@ public sealed class HarmfulPageTests : PageTest
         });
         Pass(0.01);
 
-        Assert.InRange(mostWaiting, PageChild.MostWaitingMessages / 2, PageChild.MostWaitingMessages + 8);
+        Assert.InRange(mostWaiting, MessageLimit.MostWaiting / 2, MessageLimit.MostWaiting + 8);
         Assert.Contains("some were dropped", Assert.Single(Game.Problems));
+    }
+
+    [Fact]
+    public void A_stopped_process_is_seen_as_hung_once_a_click_waits_for_it()
+    {
+        Show("<button id=go style='width: 200px; height: 100px' onclick=\"say('clicked')\">Go</button>");
+        var stopped = Shown.ProcessId;
+        var point = Game.PointOnPage("#go");
+
+        Signal(stopped, "STOP");
+        var waited = Stopwatch.StartNew();
+        Game.Click(point);
+        Game.WaitUntil(() => Shown.ProcessId != stopped);
+
+        Assert.InRange(waited.Elapsed.TotalSeconds, 5, 10);
+        Assert.Contains("did not answer for 6 s", Assert.Single(Game.Problems));
+        Game.SettlePages();
+        Assert.True(Game.IsShownOnPage("#retry"));
+    }
+
+    [Fact]
+    public void What_the_process_prints_to_its_standard_output_does_not_reach_its_replies()
+    {
+        Show("<script>say('first')</script>");
+
+        // As a native library in the process would print.
+        using (var output = new FileStream($"/proc/{Shown.ProcessId}/fd/1", FileMode.Open, FileAccess.Write))
+            output.Write(Encoding.UTF8.GetBytes("warning: something native\n\u0003\u0000\u0000\u0000"));
+        Show("<script>say('second')</script>");
+
+        Assert.Equal(["first", "second"], Said);
+        Assert.Empty(Game.Problems);
+    }
+
+    [Fact]
+    public void Each_ended_process_leaves_nothing_mapped_and_its_last_words_are_logged()
+    {
+        Show("<p style='height: 100px; background: red'>Page</p>");
+        var ended = new List<int>();
+        for (var kill = 0; kill < 3; kill++)
+        {
+            ended.Add(Shown.ProcessId);
+            Process.GetProcessById(ended[^1]).Kill();
+            Game.WaitUntil(() => Shown.ProcessId != ended[^1]);
+            Game.SettlePages();
+            Pass(10);
+        }
+
+        var mapped = File.ReadLines("/proc/self/maps").Where(line => ended.Any(id => line.Contains($"halvex-page-{id}-", StringComparison.Ordinal)));
+        Assert.Empty(mapped);
+        Assert.All(ended, id => Assert.Empty(Directory.EnumerateFiles(SharedPicture.Folder, $"halvex-page-{id}-*")));
+        Assert.All(Game.Problems, line => Assert.Contains("ended unexpectedly (exit code 137)", line));
+    }
+
+    [Fact]
+    public void A_process_that_fails_before_it_shows_a_page_is_restarted_after_growing_pauses_and_then_no_more_until_the_next_load()
+    {
+        Show("<script>say('shown')</script>");
+        var started = new List<int> { Shown.ProcessId };
+        for (var failure = 1; failure <= Restarts.MostInARow + 1; failure++)
+        {
+            // Each fails at once, as one would that cannot show its picture at all.
+            Process.GetProcessById(started[^1]).Kill();
+            Game.WaitUntil(() => Game.Problems.Count() >= failure);
+            var pause = failure == 1 ? 0 : 0.5 * Math.Pow(2, failure - 2);
+            if (pause > 0)
+            {
+                Game.RunFrame((pause * 0.9).Seconds());
+                Assert.Equal(started[^1], Shown.ProcessId);
+                Game.RunFrame((pause * 0.2).Seconds());
+            }
+
+            started.Add(Shown.ProcessId);
+        }
+
+        Pass(60);
+        Assert.Equal(Restarts.MostInARow + 1, started.Distinct().Count());
+        Assert.Equal(started[^1], Shown.ProcessId);
+        Assert.Contains("none is started until the next load", Game.Problems.Last());
+        Assert.Equal(0, Finished[^1].Status);
+
+        Show("<script>say('again')</script>");
+        Assert.Equal(["shown", "again"], Said);
     }
 
     [Fact]
@@ -117,6 +201,22 @@ public sealed class HarmfulPageTests : PageTest
         Assert.Equal(["RangeError true", "RangeError true"], Said);
         Assert.Empty(Game.Problems);
     }
+
+    [Fact]
+    public void A_spare_process_lives_only_while_a_page_is_on_screen()
+    {
+        Show("<p>Home</p>");
+        var spare = SpareChild.ProcessId ?? throw new InvalidOperationException("No spare while a page is shown.");
+
+        View.Hide();
+        Assert.Null(SpareChild.ProcessId);
+        Assert.True(HasEnded(spare));
+
+        View.Show();
+        Assert.NotNull(SpareChild.ProcessId);
+    }
+
+    private static void Signal(int processId, string signal) => Process.Start("kill", ["-" + signal, processId.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
 
     private static bool HasEnded(int processId)
     {

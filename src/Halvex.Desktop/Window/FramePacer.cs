@@ -3,21 +3,18 @@ using static SDL.SDL3;
 namespace Halvex.Desktop;
 
 /// <summary>
-/// Shows frames on an even grid of time. A frame starts as long before its slot as the recent frames took to make, with a margin, and
-/// its finished picture waits for the slot: how long a frame takes moves its start, not the moment it is shown.
+/// Shows frames on an even grid of time. A frame starts as long before its slot as the recent frames took to make (see
+/// <see cref="FrameLead"/>), and its finished picture waits for the slot: how long a frame takes moves its start, not the moment it is
+/// shown.
 /// </summary>
 internal sealed class FramePacer
 {
     private const ulong Second = 1_000_000_000;
 
-    // About as much as the system oversleeps, even when it is busy; the rest of a wait is spun.
-    private const ulong WakeEarly = Second / 1000;
+    // About as much as the system oversleeps; the rest of a wait is spun, which costs the processor as long as it lasts.
+    private const ulong WakeEarly = Second / 4000;
 
-    // Beyond the longest of the recent frames, for one that takes a little longer still.
-    private const ulong Margin = Second / 500;
-
-    private readonly ulong[] _recentWork = new ulong[30];
-    private int _nextWork;
+    private readonly FrameLead _lead = new();
     private ulong _show;
     private ulong _started;
 
@@ -28,7 +25,7 @@ internal sealed class FramePacer
     public unsafe void WaitForEventOrNextFrame(int framesPerSecond)
     {
         var now = SDL_GetTicksNS();
-        var lead = Lead(Period(framesPerSecond));
+        var lead = _lead.Before(Period(framesPerSecond));
         _show = Math.Max(_show + Period(framesPerSecond), now + lead);
         var milliseconds = (int)((_show - lead - now + 999_999) / 1_000_000);
         // An event starts a grid of its own, so that the frames after it run on time.
@@ -42,7 +39,7 @@ internal sealed class FramePacer
     {
         var now = SDL_GetTicksNS();
         var period = Period(framesPerSecond);
-        var lead = Lead(period);
+        var lead = _lead.Before(period);
         _show += period;
         // A frame that is a little late keeps the grid; after a stall a new grid begins, instead of a burst of frames.
         if (now + lead > _show + period / 2)
@@ -56,8 +53,7 @@ internal sealed class FramePacer
     public void WaitToShow()
     {
         var now = SDL_GetTicksNS();
-        _recentWork[_nextWork] = now - _started;
-        _nextWork = (_nextWork + 1) % _recentWork.Length;
+        _lead.Add(now - _started);
         if (_show > now + WakeEarly)
             SDL_DelayNS(_show - now - WakeEarly);
         while (SDL_GetTicksNS() < _show)
@@ -65,12 +61,4 @@ internal sealed class FramePacer
     }
 
     private static ulong Period(int framesPerSecond) => framesPerSecond > 0 ? Second / (ulong)framesPerSecond : 0;
-
-    private ulong Lead(ulong period)
-    {
-        var longest = 0ul;
-        foreach (var work in _recentWork)
-            longest = Math.Max(longest, work);
-        return Math.Min(longest + Margin, period);
-    }
 }

@@ -1,7 +1,7 @@
 namespace Halvex.Engine;
 
 /// <summary>A request that is under way. Each frame looks once whether it has ended or run out of time.</summary>
-public sealed class HttpTransfer
+public sealed class HttpTransfer : IDisposable
 {
     private static readonly List<HttpTransfer> _underWay = [];
 
@@ -40,11 +40,15 @@ public sealed class HttpTransfer
         _underWay.Clear();
     }
 
+    /// <summary>Frees the means to abort; called once the exchange can no longer need it.</summary>
+    public void Dispose() => _abort.Dispose();
+
     private bool TryEnd()
     {
         if (_exchange.IsCompleted)
         {
             _seen.SetFromTask(_exchange);
+            Dispose();
         }
         else if (Clock.Realtime >= _deadline)
         {
@@ -55,5 +59,12 @@ public sealed class HttpTransfer
         return _seen.Task.IsCompleted;
     }
 
-    private void Abort() => _ = _abort.CancelAsync();
+    /// <summary>Cancels without waiting for the exchange to notice, and frees the source once every callback has run.</summary>
+    private void Abort()
+    {
+        if (_exchange.IsCompleted)
+            Dispose();
+        else
+            _ = _abort.CancelAsync().ContinueWith(_ => Dispose(), TaskScheduler.Default);
+    }
 }

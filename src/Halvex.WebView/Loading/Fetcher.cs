@@ -47,7 +47,10 @@ internal static class Fetcher
             var isRedirect = status is >= 300 and < 400 && redirects < MostRedirects;
             if (isRedirect && Uri.TryCreate(address, answer.Headers.Location, out var next) && AccessRules.IsRemote(next)
                 && (origin is null || visit.Access.OriginOf(next) == origin))
+            {
                 return await DownloadAsync(next, visit, origin, redirects + 1, token).ConfigureAwait(false) with { WasRedirected = true };
+            }
+
             return PageStatus.IsPage(status)
                 ? new Response(address, status, await answer.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false))
                 : new Response(address, status, [], $"status {status}");

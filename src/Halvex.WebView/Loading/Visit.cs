@@ -4,6 +4,8 @@ using System.Text.RegularExpressions;
 namespace Halvex.WebView;
 
 /// <summary>All that follows from one load by the game, until the next: the rules it runs under, and what it has to report.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "End cancels both sources, which stops the load's timer; "
+    + "a transfer on another thread may read their tokens after that, so they are never disposed.")]
 internal sealed partial class Visit(string url, AccessRules access, TimeSpan scriptTimeLimit)
 {
     private const int MostWarnings = 100;

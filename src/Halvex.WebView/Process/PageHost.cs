@@ -1,21 +1,25 @@
+using System.Text;
 using SkiaSharp;
 
 namespace Halvex.WebView;
 
 /// <summary>A page's process at work: it turns the game's messages into work for the page's thread and reports each round back.</summary>
-internal sealed class PageHost
+internal sealed class PageHost : IDisposable
 {
     private readonly PageThread _thread = new();
     private readonly BinaryWriter _out;
-    private readonly SharedPicture _shared = new();
+    private readonly SharedPicture _shared;
     private SKImage? _unsent;
     private bool _isPictureTaken = true;
+    private bool _sharesPictures = true;
+    private bool _isPlayersTurn;
     private int _done;
     private Visit? _current;
 
-    public PageHost(Stream output)
+    public PageHost(Stream output, SharedPicture? shared = null)
     {
-        _out = new BinaryWriter(new BufferedStream(output, 1 << 16));
+        _out = new BinaryWriter(new BufferedStream(new OutgoingPipe(output), 1 << 16));
+        _shared = shared ?? new SharedPicture();
         _thread.RoundStarted = () => Mark(Reply.Working);
         _thread.RoundEnded = EndRound;
     }
@@ -23,7 +27,7 @@ internal sealed class PageHost
     /// <summary>Reads the game's messages until it closes the stream.</summary>
     public void Serve(Stream input)
     {
-        using var reader = new BinaryReader(input);
+        using var reader = new WireReader(input);
         try
         {
             while (true)
@@ -37,7 +41,15 @@ internal sealed class PageHost
         }
     }
 
-    private void Read(BinaryReader reader, Command command)
+    /// <summary>Stops the page's thread and removes the picture file that the game has not taken.</summary>
+    public void Dispose()
+    {
+        _thread.Dispose();
+        _shared.Dispose();
+        Interlocked.Exchange(ref _unsent, null)?.Dispose();
+    }
+
+    private void Read(WireReader reader, Command command)
     {
         switch (command)
         {
@@ -45,9 +57,9 @@ internal sealed class PageHost
                 _thread.Post(_ => _isPictureTaken = true);
                 return;
             case Command.Load:
-                var (id, url, folder, universal) = (reader.ReadInt32(), reader.ReadString(), reader.ReadString(), reader.ReadBoolean());
+                var (id, url, folder, universal) = (reader.ReadInt32(), reader.ReadText(), reader.ReadText(), reader.ReadBoolean());
                 var (limit, loadLimit) = (TimeSpan.FromTicks(reader.ReadInt64()), TimeSpan.FromTicks(reader.ReadInt64()));
-                var (cache, console, problem) = (reader.ReadBoolean(), reader.ReadBoolean(), reader.ReadString());
+                var (cache, console, problem) = (reader.ReadBoolean(), reader.ReadBoolean(), reader.ReadText());
                 var visit = new Visit(url, new AccessRules(folder, universal), limit)
                 {
                     LoadTimeLimit = loadLimit,
@@ -63,7 +75,7 @@ internal sealed class PageHost
                 Do(reader, browser => browser.Begin(visit));
                 return;
             case Command.Evaluate:
-                var script = reader.ReadString();
+                var script = reader.ReadText();
                 Do(reader, browser => browser.Evaluate(script));
                 return;
             case Command.Resize:
@@ -72,7 +84,13 @@ internal sealed class PageHost
                 return;
             case Command.Pointer:
                 var input = new PagePointer((PagePointerAction)reader.ReadByte(), new Vector2(reader.ReadSingle(), reader.ReadSingle()), reader.ReadBoolean(), reader.ReadSingle());
-                Do(reader, browser => browser.Document?.Pointer.Handle(input));
+                Do(reader, browser =>
+                {
+                    // What a press or a release makes the page say is the player's own.
+                    _isPlayersTurn = input.Action is PagePointerAction.Down or PagePointerAction.Up;
+                    browser.Document?.Pointer.Handle(input);
+                    _isPlayersTurn = false;
+                });
                 return;
             case Command.Show:
                 var isShown = reader.ReadBoolean();
@@ -82,7 +100,7 @@ internal sealed class PageHost
                 Do(reader, static browser => browser.Document?.Scripts.RunDueTimers());
                 return;
             case Command.Inspect:
-                var (inspection, selector) = (reader.ReadInt32(), reader.ReadString());
+                var (inspection, selector) = (reader.ReadInt32(), reader.ReadText());
                 Do(reader, browser => SendInspection(inspection, browser.Document?.View.Inspect(selector) ?? []));
                 return;
             default:
@@ -91,7 +109,7 @@ internal sealed class PageHost
     }
 
     /// <summary>Queues counted work, with the game's clock when it was asked for.</summary>
-    private void Do(BinaryReader reader, Action<Browser> work)
+    private void Do(WireReader reader, Action<Browser> work)
     {
         var now = reader.ReadDouble();
         _thread.Post(browser =>
@@ -115,10 +133,7 @@ internal sealed class PageHost
             Interlocked.Exchange(ref _unsent, picture)?.Dispose();
         if (_isPictureTaken && _unsent is { } unsent)
         {
-            _out.Write((byte)Reply.Picture);
-            _out.Write(_shared.Write(unsent));
-            _out.Write(unsent.Width);
-            _out.Write(unsent.Height);
+            SendPicture(unsent);
             unsent.Dispose();
             (_unsent, _isPictureTaken) = (null, false);
         }
@@ -128,6 +143,27 @@ internal sealed class PageHost
         _out.Write(_thread.IsIdle && _unsent is null);
         _out.Write(_thread.Browser.NextTimerDue);
         _out.Flush();
+    }
+
+    /// <summary>Through shared memory while it can take the picture, and else on the pipe, which is slower but always works.</summary>
+    private void SendPicture(SKImage picture)
+    {
+        if (_sharesPictures && _shared.Write(picture) is { } path)
+        {
+            _out.Write((byte)Reply.Picture);
+            _out.Write(path);
+            _out.Write(picture.Width);
+            _out.Write(picture.Height);
+            return;
+        }
+
+        _sharesPictures = false;
+        using var pixels = new SKBitmap(new SKImageInfo(picture.Width, picture.Height));
+        picture.ReadPixels(pixels.PeekPixels());
+        _out.Write((byte)Reply.Pixels);
+        _out.Write(picture.Width);
+        _out.Write(picture.Height);
+        _out.Write(pixels.GetPixelSpan());
     }
 
     private void Send(int visit, PageEvent pageEvent)
@@ -144,10 +180,15 @@ internal sealed class PageHost
                 _out.Write(status);
                 _out.Write(url);
                 break;
-            case PageEvent.Message(var message):
+            case PageEvent.Message(var message, _) when Encoding.UTF8.GetMaxByteCount(message.RawMessage.Length) > WireReader.MostTextBytes
+                && Encoding.UTF8.GetByteCount(message.RawMessage) > WireReader.MostTextBytes:
+                // No command is that long, and the game would take it for broken data.
+                return;
+            case PageEvent.Message(var message, _):
                 _out.Write((byte)Reply.Message);
                 _out.Write(visit);
                 _out.Write(message.RawMessage);
+                _out.Write(_isPlayersTurn);
                 break;
             case PageEvent.LogLine(var isWarning, var text):
                 _out.Write((byte)Reply.Log);

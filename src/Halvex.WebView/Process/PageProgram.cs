@@ -1,16 +1,20 @@
+using System.IO.Pipes;
+
 namespace Halvex.WebView;
 
 /// <summary>The program of a page's own process. It serves one game, and ends the moment that game has gone.</summary>
 internal static class PageProgram
 {
-    private static void Main()
+    /// <summary>The one argument is the handle of the pipe for the replies, which the game gave this process for them alone.</summary>
+    private static void Main(string[] arguments)
     {
-        var (input, output) = (Console.OpenStandardInput(), Console.OpenStandardOutput());
-        // Nothing but the game's messages may reach the game through standard output.
+        using var output = new AnonymousPipeClientStream(PipeDirection.Out, arguments[0]);
+        // Nothing written to standard output reaches the game, but it would fill a pipe that no one reads.
         Console.SetOut(TextWriter.Null);
         TimeZoneNames.NameSoon();
         Rehearsal.Start();
-        new PageHost(output).Serve(input);
+        using (var host = new PageHost(output))
+            host.Serve(Console.OpenStandardInput());
         // The game closed our input: it has ended, or it ended this page. A page that is stuck must not keep the process alive.
         System.Diagnostics.Process.GetCurrentProcess().Kill();
     }

@@ -19,6 +19,8 @@ public sealed class WindowedGame : IDisposable
 
     public DesktopHost Host { get; }
 
+    public FrameMoments LastShown => _game.LastShown;
+
     public void RunFrame() => _game.RunFrame();
 
     public void RunUntil(Func<bool> condition) => Patience.Until(() =>

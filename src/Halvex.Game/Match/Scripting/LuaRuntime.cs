@@ -1,7 +1,7 @@
 namespace Halvex;
 
 /// <summary>Hosts the level scripts of one match: it publishes the game to them and calls their callbacks.</summary>
-public sealed class LuaRuntime
+public sealed class LuaRuntime : IDisposable
 {
     private const string EntryScript = "entry";
     private const string CommonScripts = "Lua/Scripts/";
@@ -80,6 +80,8 @@ public sealed class LuaRuntime
         _env?.Dispose();
         _env = null;
     }
+
+    public void Dispose() => Destroy();
 
     private static int GenerateSessionLuaRandomSeed() => Guid.NewGuid().GetHashCode();
 
