@@ -9,7 +9,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         NativeHeap.KeepLargeBlocksApart();
-        // The page's process takes the longest to get ready, so it starts first; should the game not go on, it ends with the game.
+        // The page's process takes the longest to get ready, so it starts first; one still spare at the end is ended with the game.
         WebEngine.WarmUp();
         try
         {
@@ -21,6 +21,10 @@ internal static class Program
         {
             Console.Error.WriteLine($"quellix: {problem.Message.ReplaceLineEndings(" ")}");
             return 1;
+        }
+        finally
+        {
+            WebEngine.EndSpare();
         }
     }
 

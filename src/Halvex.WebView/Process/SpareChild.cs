@@ -50,6 +50,16 @@ internal static class SpareChild
         }
     }
 
+    /// <summary>Ends the spare for good: one left to find its input closed may still be starting, long after the game.</summary>
+    public static void End()
+    {
+        lock (SpareLock)
+        {
+            _spare?.Dispose();
+            _spare = null;
+        }
+    }
+
     /// <summary>Told when a page comes on screen or leaves it; the last to leave ends the spare.</summary>
     public static void PageShown(bool isShown)
     {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Halvex.Desktop.Tests;
@@ -78,6 +79,28 @@ public sealed class RunningProgram : IDisposable
 
     public void Signal(string name) => _process.Signal(name);
 
+    /// <summary>Quits as the system or the player does: a signal by its name, or "close" for the window's close button.</summary>
+    public void Quit(string how)
+    {
+        if (how == "close")
+            Display.CloseGame();
+        else
+            Signal(how);
+    }
+
+    /// <summary>The processes that the program runs now, such as its pages'.</summary>
+    public IReadOnlyList<int> Children() =>
+    [
+        .. Directory.EnumerateDirectories($"/proc/{_process.Id}/task")
+            .SelectMany(thread => File.ReadAllText(Path.Combine(thread, "children")).Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Select(child => int.Parse(child, CultureInfo.InvariantCulture)),
+    ];
+
+    /// <summary>What outlives the program of those processes: the ones that still run, and the pictures that they shared.</summary>
+    public static IEnumerable<string> LeftBehind(IReadOnlyList<int> children) =>
+        children.Where(IsPage).Select(child => $"page process {child}")
+            .Concat(children.SelectMany(child => Directory.EnumerateFiles("/dev/shm", $"*-{child}-*")));
+
     /// <summary>Waits for the end and the last of the output, and returns the exit code.</summary>
     public int WaitForExit()
     {
@@ -93,6 +116,19 @@ public sealed class RunningProgram : IDisposable
         _process.Dispose();
         Display.Dispose();
         _dataFolder.Delete(recursive: true);
+    }
+
+    // One that has ended shows no command line, and a number taken again by another program shows another.
+    private static bool IsPage(int process)
+    {
+        try
+        {
+            return File.ReadAllText($"/proc/{process}/cmdline").Contains("Halvex.WebView", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     private static void Keep(ConcurrentQueue<string> lines, string? line)

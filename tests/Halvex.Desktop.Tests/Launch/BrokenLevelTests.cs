@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Halvex.Desktop.Tests;
 
 /// <summary>A level whose script fails, as a player meets it in the real window.</summary>
@@ -26,23 +24,17 @@ public sealed class BrokenLevelTests : IDisposable
     [Theory]
     [InlineData("TERM")]
     [InlineData("close")]
-    public void A_script_that_never_returns_is_interrupted_at_once_by_a_signal_or_by_closing_the_window(string quit)
+    public void A_script_that_never_returns_is_interrupted_at_once_by_a_signal_or_by_closing_the_window_and_the_game_ends(string quit)
     {
         const string Interrupted = "ERR [RuntimeContext] 关卡无法加载：游戏正在退出，关卡脚本已中断：Levels/GridFire/level.lua:3";
         using var running = Enter("return { onInit = function()\n  Log.Info('looping')\n  while true do end\nend }", out _);
         running.WaitForLog("[Lua] looping");
+        var children = running.Children();
 
-        var asked = Stopwatch.StartNew();
-        if (quit == "close")
-            running.Display.CloseGame();
-        else
-            running.Signal(quit);
-
-        // Well before the script's own time is up; what the game then does to quit takes as long as ever.
-        running.WaitForLog(Interrupted);
-        Assert.InRange(asked.Elapsed, TimeSpan.Zero, 0.5.Seconds());
-        Assert.Equal(0, running.WaitForExit());
+        // Well before the script's own time is up.
+        QuitTests.AssertEndsInTime(running, quit);
         Assert.Equal(1, running.CountInLog(Interrupted));
+        Assert.Empty(RunningProgram.LeftBehind(children));
     }
 
     public void Dispose() => _build.Delete(recursive: true);

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Halvex.LoopbackBackend;
 using SkiaSharp;
 
@@ -14,18 +13,8 @@ public sealed class HarmfulPageTests
     [Fact]
     public void A_remote_home_page_that_hangs_gives_way_to_the_packaged_one()
     {
-        using var backend = new BackendServer();
-        var config = JsonSerializer.Serialize(new
-        {
-            pelko = new { clientId = "id", clientToken = "token", releaseServerUrl = backend.Url, posterActivityUrl = $"{backend.Url}/home.html" },
-        });
-        using var game = new HeadlessGame(GameScenes.Catalog(DeploymentConfig.Parse(config)));
-        var folder = backend.PageFolder = game.Host.DataFolder;
-        KilledWhileSavingTests.SignIn(game);
-        File.WriteAllText(Path.Combine(folder, "home.html"), Hanging);
-        File.WriteAllText(Path.Combine(folder, "config.json"), config);
-
-        using var program = new RunningProgram($"--config \"{folder}/config.json\" --data-dir \"{folder}\"");
+        using var home = new RemoteHome(Hanging);
+        using var program = home.Start();
         program.WaitForLog("[PersistentWebViewHolder] 主页无法加载");
         // The drills' dark cards, which neither the loading screen nor the error page has.
         program.WaitForScreen(screen => screen.Where(pixel => pixel.Red + pixel.Green + pixel.Blue < 200).Count() > 50_000);
