@@ -9,7 +9,7 @@ internal static class MemoryGrowth
     public static double Measure()
     {
         var atHome = LongVisit.Once.MemoryAfterTrip;
-        foreach (var (_, moment) in atHome.Where(trip => trip.Key % 20 == 0))
+        foreach (var (_, moment) in atHome)
             Console.WriteLine($"   {moment.During}: {moment}");
         return 100 * (atHome[LongVisit.Trips].Held / atHome[20].Held - 1);
     }

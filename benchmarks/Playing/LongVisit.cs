@@ -3,14 +3,17 @@ namespace Halvex.Benchmarks;
 /// <summary>
 /// One process that goes from home to a mode and back 200 times, through the modes in turn. Each drill is played on every trip, and
 /// the window then takes a random size, and the default one again, while the drill is paused. Memory is what the game's process and
-/// every page process that it started hold together, as <see cref="ProcessTree.HeldMegabytes"/> counts it.
+/// every page process that it started hold together, as <see cref="MemoryWatch"/> counts it; at home, once it has stopped growing.
 /// </summary>
-/// <param name="MemoryAfterTrip">At home, by the trip's number.</param>
+/// <param name="MemoryAfterTrip">At home, by the trip's number, every <see cref="RecordedEvery"/> trips.</param>
 /// <param name="Peak">The most that <see cref="MemoryWatch"/> saw.</param>
 /// <param name="InDrill">The last drill, once it had been played.</param>
 internal sealed record LongVisit(Dictionary<int, MemoryWatch.Moment> MemoryAfterTrip, MemoryWatch.Moment Peak, MemoryWatch.Moment InDrill)
 {
     public const int Trips = 200;
+
+    /// <summary>Home is looked at after every so many trips: the figures take the 20th and the last.</summary>
+    public const int RecordedEvery = 20;
 
     // A visit that failed fails each figure that is drawn from it, without being tried again.
     private static readonly Lazy<LongVisit> _once = new(Pay);
@@ -40,7 +43,8 @@ internal sealed record LongVisit(Dictionary<int, MemoryWatch.Moment> MemoryAfter
 
             player.Leave(mode);
             watch.Doing($"trip {trip}, at home");
-            atHome[trip] = MemoryWatch.Moment.Of(player.Processes, $"trip {trip}, at home");
+            if (trip % RecordedEvery == 0)
+                atHome[trip] = MemoryWatch.Moment.Settled(() => player.Processes, $"trip {trip}, at home");
         }
 
         return new LongVisit(atHome, watch.Peak, inDrill!);

@@ -62,6 +62,28 @@ internal sealed class MemoryWatch : IDisposable
     /// </summary>
     public sealed record Moment(double Held, double Distinct, List<double> Proportional, string During)
     {
+        // A page process that has just started grows for a second or so as it warms up: home is looked at once it has.
+        private static readonly TimeSpan _settleStep = TimeSpan.FromMilliseconds(250);
+        private static readonly TimeSpan _longestSettle = TimeSpan.FromSeconds(5);
+        private const double SteadyMegabytes = 1;
+
+        /// <summary>The moment once the tree has stopped growing, as a player who stays meets it, or after a few seconds.</summary>
+        public static Moment Settled(Func<ProcessTree> tree, string during)
+        {
+            var moment = Of(tree(), during);
+            for (var waited = TimeSpan.Zero; waited < _longestSettle; waited += _settleStep)
+            {
+                Thread.Sleep(_settleStep);
+                var next = Of(tree(), during);
+                var isSteady = next.Proportional.Count == moment.Proportional.Count && Math.Abs(next.Held - moment.Held) < SteadyMegabytes;
+                moment = next;
+                if (isSteady)
+                    break;
+            }
+
+            return moment;
+        }
+
         public static Moment Of(ProcessTree tree, string during)
         {
             var proportional = tree.ProportionalMegabytes();
