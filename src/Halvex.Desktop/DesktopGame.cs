@@ -8,6 +8,7 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
     private readonly GameLoop _loop = new(host, scenes);
     private readonly FramePacer _pacer = new();
     private readonly GarbageBound _garbage = new();
+    private readonly SceneLeftovers _leftovers = new();
     private bool _hasDrawn = true;
 
     /// <summary>The steps of the last frame that was shown.</summary>
@@ -35,6 +36,7 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
         var hadEvents = host.ReadInput();
         _loop.RunFrame();
         _garbage.Keep();
+        _leftovers.GiveBack();
         _hasDrawn = host.Renderer.DrawIfChanged(always: hadEvents);
         if (!_hasDrawn)
             return;

@@ -39,8 +39,6 @@ public sealed class WebPage : IWebPage
         get;
         set
         {
-            if (field != value)
-                SpareChild.PageShown(value);
             field = value;
             _child.Show(value);
         }
@@ -118,8 +116,6 @@ public sealed class WebPage : IWebPage
 
     public void Dispose()
     {
-        if (IsShown)
-            SpareChild.PageShown(false);
         _visit?.End();
         _visit = null;
         _child.Dispose();
@@ -200,7 +196,6 @@ public sealed class WebPage : IWebPage
                 IsLoading = false;
                 // A process that shows a page, if only the error page, works: it was ended by what happened to it, not by the machine.
                 _restarts.Succeeded();
-                SpareChild.Replace();
                 PageFinished?.Invoke(statusCode, url);
                 break;
             case PageEvent.Message(var message, _):

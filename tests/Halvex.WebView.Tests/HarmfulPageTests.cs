@@ -203,17 +203,15 @@ public sealed class HarmfulPageTests : PageTest
     }
 
     [Fact]
-    public void A_spare_process_lives_only_while_a_page_is_on_screen()
+    public void No_spare_process_is_kept_once_a_page_has_one_shown_or_hidden()
     {
         Show("<p>Home</p>");
-        var spare = SpareChild.ProcessId ?? throw new InvalidOperationException("No spare while a page is shown.");
+        Assert.Null(SpareChild.ProcessId);
 
         View.Hide();
-        Assert.Null(SpareChild.ProcessId);
-        Assert.True(HasEnded(spare));
-
         View.Show();
-        Assert.NotNull(SpareChild.ProcessId);
+        Show("<p>Home again</p>");
+        Assert.Null(SpareChild.ProcessId);
     }
 
     private static void Signal(int processId, string signal) => Process.Start("kill", ["-" + signal, processId.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();

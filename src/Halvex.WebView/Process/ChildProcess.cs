@@ -13,6 +13,12 @@ internal sealed class ChildProcess : IDisposable
     /// <summary>The managed heap of a page's process fails an allocation before the process could reach <see cref="Watchdog.MostBytes"/>.</summary>
     private const long MostHeapBytes = 416L << 20;
 
+    /// <summary>
+    /// The youngest generation's budget. The runtime sizes it by the processor's cache, hundreds of megabytes on a large machine, and a
+    /// page's process, which allocates a little at a time, would keep every page of it long after the garbage in it was dead.
+    /// </summary>
+    private const long YoungBytes = 2L << 20;
+
     private static readonly TimeSpan LastWordsWait = TimeSpan.FromSeconds(1);
     private static readonly long PageBytes = Environment.SystemPageSize;
 
@@ -31,7 +37,12 @@ internal sealed class ChildProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            Environment = { ["DOTNET_GCHeapHardLimit"] = $"0x{MostHeapBytes:x}", ["DOTNET_gcServer"] = "0" },
+            Environment =
+            {
+                ["DOTNET_GCHeapHardLimit"] = $"0x{MostHeapBytes:x}",
+                ["DOTNET_GCgen0size"] = $"0x{YoungBytes:x}",
+                ["DOTNET_gcServer"] = "0",
+            },
         };
         (start.FileName, var arguments) = Program();
         arguments.ForEach(start.ArgumentList.Add);

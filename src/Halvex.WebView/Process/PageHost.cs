@@ -94,7 +94,12 @@ internal sealed class PageHost : IDisposable
                 return;
             case Command.Show:
                 var isShown = reader.ReadBoolean();
-                Do(reader, browser => browser.IsShown = isShown);
+                Do(reader, browser =>
+                {
+                    browser.IsShown = isShown;
+                    if (!isShown)
+                        HiddenMemory.GiveBack();
+                });
                 return;
             case Command.RunTimers:
                 Do(reader, static browser => browser.Document?.Scripts.RunDueTimers());

@@ -1,0 +1,22 @@
+namespace Halvex.Desktop;
+
+/// <summary>
+/// Gives back what a scene leaves behind once the next one has begun. Software OpenGL and Skia free the meshes, textures and rasters
+/// of a scene into the C library's heap, which keeps the pages for ever unless told; a collection first lets go of what only the
+/// managed side still held (what finalizers free comes back at the next scene). The game's managed heap is small, so both take a
+/// millisecond or two, in a frame that loads a scene anyway.
+/// </summary>
+public sealed class SceneLeftovers
+{
+    private Scene? _scene;
+
+    /// <summary>Cheap enough for every frame: it compares the active scene with the last one seen.</summary>
+    public void GiveBack()
+    {
+        if (ReferenceEquals(Stage.ActiveScene, _scene))
+            return;
+        _scene = Stage.ActiveScene;
+        GC.Collect();
+        NativeHeap.GiveBackFreePages();
+    }
+}
