@@ -1,6 +1,9 @@
 -- Side-to-side movement along a lane. The velocity only ever changes at the lane's acceleration, so the eye can follow it.
 local chance = require("chance")
 
+-- Every figure moves in every step: the math functions are looked up once.
+local abs, max, min, random = math.abs, math.max, math.min, math.random
+
 local Strafe = {}
 Strafe.__index = Strafe
 
@@ -18,10 +21,11 @@ end
 
 -- Now and then takes a new speed, and perhaps turns round. A lane without changeEvery is crossed steadily.
 function Strafe:wander(dt)
-    self.untilChange = self.untilChange - dt
-    if self.untilChange <= 0 then
+    local untilChange = self.untilChange - dt
+    self.untilChange = untilChange
+    if untilChange <= 0 then
         self:chooseSpeed()
-        if math.random() < self.lane.turnChance then
+        if random() < self.lane.turnChance then
             self.heading = -self.heading
         end
     end
@@ -29,18 +33,20 @@ end
 
 -- Moves on at a multiple of the chosen speed and returns the new offset.
 function Strafe:advance(dt, pace)
-    local lane, velocity = self.lane, self.velocity
+    local lane, velocity, offset = self.lane, self.velocity, self.offset
+    local acceleration = lane.acceleration
 
     -- Turns early enough to come to rest at the end of the lane.
-    local restsAt = self.offset + velocity * math.abs(velocity) / (2 * lane.acceleration)
-    if math.abs(restsAt) >= lane.width / 2 then
+    local restsAt = offset + velocity * abs(velocity) / (2 * acceleration)
+    if abs(restsAt) >= lane.width / 2 then
         self.heading = restsAt > 0 and -1 or 1
     end
 
-    local most = lane.acceleration * dt
-    self.velocity = math.max(velocity - most, math.min(velocity + most, self.heading * self.speed * pace))
-    self.offset = self.offset + self.velocity * dt
-    return self.offset
+    local most = acceleration * dt
+    velocity = max(velocity - most, min(velocity + most, self.heading * self.speed * pace))
+    offset = offset + velocity * dt
+    self.velocity, self.offset = velocity, offset
+    return offset
 end
 
 return Strafe

@@ -25,18 +25,22 @@ end
 
 -- Returns the move under way, if any, and how far it has lifted the figure.
 function Stunts:advance(dt)
-    self.timeLeft = self.timeLeft - dt
-    if self.timeLeft <= 0 and self.move then
-        self:run()
-    elseif self.timeLeft <= 0 then
-        self:perform(chance.oneOf(self.repertoire.moves))
+    local timeLeft = self.timeLeft - dt
+    self.timeLeft = timeLeft
+    if timeLeft <= 0 then
+        if self.move then
+            self:run()
+        else
+            self:perform(chance.oneOf(self.repertoire.moves))
+        end
+        timeLeft = self.timeLeft
     end
 
     local move = self.move
     if not move then
         return nil, 0
     end
-    local left = self.timeLeft / move.seconds
+    local left = timeLeft / move.seconds
     return move, move.height * 4 * left * (1 - left)
 end
 

@@ -48,6 +48,14 @@ internal readonly struct LuaCall(LuaState state, Lua thread)
     }
 
     /// <summary>Hands a result to the script. Like its siblings it returns the number of results, as a host function must.</summary>
+    /// <summary>Has the time budget watch the coroutine that the script passes; nothing else is watched this way.</summary>
+    public int WatchCoroutine(LuaTimeBudget budget)
+    {
+        if (thread.IsThread(1))
+            budget.WatchCoroutine(thread.ToThread(1).Handle);
+        return 0;
+    }
+
     public int Return(int value)
     {
         thread.PushInteger(value);

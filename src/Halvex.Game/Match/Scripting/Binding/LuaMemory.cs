@@ -13,9 +13,12 @@ internal sealed class LuaMemory
     private readonly long _cap;
     private long _used;
 
-    public LuaMemory(long cap = DefaultCap)
+    private readonly Lock _frees;
+
+    /// <param name="frees">Held while a block is freed or moved.</param>
+    public LuaMemory(Lock frees, long cap = DefaultCap)
     {
-        _cap = cap;
+        (_frees, _cap) = (frees, cap);
         Allocate = Reallocate;
     }
 
@@ -39,7 +42,11 @@ internal sealed class LuaMemory
         if (newSize == 0)
         {
             if (block != 0)
-                Marshal.FreeHGlobal(block);
+            {
+                lock (_frees)
+                    Marshal.FreeHGlobal(block);
+            }
+
             _used -= held;
             return 0;
         }
@@ -53,7 +60,7 @@ internal sealed class LuaMemory
 
         try
         {
-            var moved = block == 0 ? Marshal.AllocHGlobal((nint)newSize) : Marshal.ReAllocHGlobal(block, (nint)newSize);
+            var moved = block == 0 ? Marshal.AllocHGlobal((nint)newSize) : Move(block, newSize);
             _used += growth;
             return moved;
         }
@@ -61,5 +68,11 @@ internal sealed class LuaMemory
         {
             return 0;
         }
+    }
+
+    private nint Move(nint block, nuint newSize)
+    {
+        lock (_frees)
+            return Marshal.ReAllocHGlobal(block, (nint)newSize);
     }
 }

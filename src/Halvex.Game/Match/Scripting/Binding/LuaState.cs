@@ -11,8 +11,9 @@ internal sealed class LuaState : IDisposable
 {
     // Takes away every way to files, processes, native code and bytecode, and returns the helpers that the binding calls.
     private const string Sandbox = """
-        local findModule, isStopped = ...
+        local findModule, isStopped, watch = ...
         local load, traceback, tostring, error, xpcall = load, debug.traceback, tostring, error, xpcall
+        local create, wrap, running = coroutine.create, coroutine.wrap, coroutine.running
 
         os = { clock = os.clock, date = os.date, difftime = os.difftime, time = os.time }
         debug = { traceback = traceback }
@@ -21,6 +22,13 @@ internal sealed class LuaState : IDisposable
         package.loadlib, package.searchpath, package.path, package.cpath = nil
 
         function _G.load(chunk, name, _, ...) return load(chunk, name, "t", ...) end
+
+        -- The time budget watches every coroutine from its start; one that wrap makes, as soon as it first runs.
+        function coroutine.create(f) local co = create(f); watch(co); return co end
+        function coroutine.wrap(f)
+          if type(f) ~= "function" then return wrap(f) end
+          return wrap(function(...) watch(running()); return f(...) end)
+        end
 
         -- The error that stops a script runs its handler without the time budget's hook: a stopped script's own handler is not run.
         function _G.xpcall(f, handler, ...)
@@ -57,14 +65,15 @@ internal sealed class LuaState : IDisposable
     /// <param name="clock">What the scripts' time is counted on; the host's clock by default.</param>
     public LuaState(Func<string, Module?> findModule, long memoryCap = LuaMemory.DefaultCap, Func<double>? clock = null)
     {
-        _memory = new LuaMemory(memoryCap);
         _time = new LuaTimeBudget(clock ?? (static () => Clock.Realtime));
+        _memory = new LuaMemory(_time.Frees, memoryCap);
         _lua = new Lua(_memory.Allocate, 0) { Encoding = Encoding.UTF8 };
         _lua.OpenLibs();
         Load(Sandbox, "sandbox");
         PushHostFunction(call => call.Text(1) is { } name && findModule(name) is { } module ? call.Return(module) : 0);
         PushHostFunction(call => call.Return(IsStopped));
-        ThrowOnError(_lua.PCall(2, 2, 0));
+        PushHostFunction(call => call.WatchCoroutine(_time));
+        ThrowOnError(_lua.PCall(3, 2, 0));
         _readField = _lua.Ref(LuaRegistry.Index);
         _describeError = _lua.Ref(LuaRegistry.Index);
         _time.Watch(_lua);
@@ -170,6 +179,7 @@ internal sealed class LuaState : IDisposable
     public void Dispose()
     {
         _isClosing = true;
+        _time.Dispose();
         _lua.Dispose();
     }
 

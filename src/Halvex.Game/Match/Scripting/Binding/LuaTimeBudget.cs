@@ -4,12 +4,13 @@ using KeraLua;
 namespace Halvex;
 
 /// <summary>
-/// Stops a script that runs past its time, or that runs while the game quits. Lua asks every few thousand instructions, in every coroutine,
-/// as a new one takes the hook of the thread that made it. The check cannot raise the error itself, since a Lua error would jump over its
-/// managed frame: it hands the thread to Lua's own error function instead, which raises at the next instruction and again at every one after,
-/// so that a script that catches the error cannot go on.
+/// Stops a script that runs past its time, or that runs while the game quits. Lua asks every few thousand instructions: in the main
+/// thread once a call has run long enough for the <see cref="LuaAlarm"/> to ring, and in every coroutine from its start, as the sandbox
+/// has each watched. The check cannot raise the error itself, since a Lua error would jump over its managed frame: it hands the thread to
+/// Lua's own error function instead, which raises at the next instruction and again at every one after, so that a script that catches the
+/// error cannot go on.
 /// </summary>
-internal sealed class LuaTimeBudget
+internal sealed class LuaTimeBudget : IDisposable
 {
     /// <summary>For a callback; loading a level may take longer.</summary>
     public const double CallSeconds = 1;
@@ -28,6 +29,9 @@ internal sealed class LuaTimeBudget
 
     private readonly Func<double> _clock;
     private readonly LuaHookFunction _check;
+    private readonly nint _checkAddress;
+    private readonly LuaAlarm _alarm;
+    private nint _main;
     private int _depth;
     private double _seconds;
     private double _deadline;
@@ -38,13 +42,27 @@ internal sealed class LuaTimeBudget
     {
         _clock = clock;
         _check = Check;
+        _checkAddress = Marshal.GetFunctionPointerForDelegate(_check);
+        _alarm = new LuaAlarm(ring: () => Hook(_main), silence: () => SetHook(_main, 0, 0, 0));
     }
+
+    /// <summary>What the state's allocator frees under, as a hook may be set from the alarm's thread meanwhile.</summary>
+    public Lock Frees => _alarm.Frees;
 
     /// <summary>Why and where the script was stopped; null while it may run.</summary>
     public string? StopReason { get; private set; }
 
-    /// <summary>Watches the state and, through it, every coroutine that its scripts make from now on.</summary>
-    public void Watch(Lua state) => state.SetHook(_check, LuaHookMask.Count, InstructionsPerCheck);
+    /// <summary>Watches the calls that the game makes into the state.</summary>
+    public void Watch(Lua state) => _main = state.Handle;
+
+    /// <summary>Watches a coroutine from now on; the main thread is watched only once a call has run long.</summary>
+    public void WatchCoroutine(nint thread)
+    {
+        if (thread != _main)
+            Hook(thread);
+    }
+
+    public void Dispose() => _alarm.Dispose();
 
     /// <summary>Starts the clock of a call from the game, unless one is under way already: a call that the host makes inside it shares its time.</summary>
     public void Begin(double seconds)
@@ -55,9 +73,14 @@ internal sealed class LuaTimeBudget
         _seconds = seconds;
         _deadline = now + seconds;
         _nextQuitCheck = now + QuitCheckSeconds;
+        _alarm.CallBegun();
     }
 
-    public void End() => _depth--;
+    public void End()
+    {
+        if (--_depth == 0)
+            _alarm.CallEnded();
+    }
 
     private void Check(nint thread, nint debug)
     {
@@ -98,6 +121,12 @@ internal sealed class LuaTimeBudget
         var place = LuaDebug.FromIntPtr(debug);
         StopReason = $"{cause}：{place.ShortSource}:{place.CurrentLine}";
         Raise(thread);
+    }
+
+    private void Hook(nint thread)
+    {
+        if (thread != 0)
+            SetHook(thread, _checkAddress, (int)LuaHookMask.Count, InstructionsPerCheck);
     }
 
     private static void Raise(nint thread) => SetHook(thread, _raise, (int)LuaHookMask.Count, 1);
