@@ -42,6 +42,9 @@ internal sealed class ChildProcess : IDisposable
                 ["DOTNET_GCHeapHardLimit"] = $"0x{MostHeapBytes:x}",
                 ["DOTNET_GCgen0size"] = $"0x{YoungBytes:x}",
                 ["DOTNET_gcServer"] = "0",
+                // Each method is compiled once: the libraries' code compiled ahead is not compiled again as it warms up, which would
+                // keep a second copy of a page's busiest code for the rest of the process's life.
+                ["DOTNET_TieredCompilation"] = "0",
             },
         };
         (start.FileName, var arguments) = Program();
