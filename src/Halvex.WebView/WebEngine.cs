@@ -16,7 +16,7 @@ public sealed class WebEngine : IWebEngine
     /// <summary>Starts the first page's process, which compiles the parsers, the interpreter and the painter while the game starts.</summary>
     public static void WarmUp() => SpareChild.Prepare();
 
-    /// <summary>Ends the process that waits for the next page, so that none outlives the game.</summary>
+    /// <summary>Ends the first page's process if no page has taken it, so that it does not outlive the game.</summary>
     public static void EndSpare() => SpareChild.End();
 
     public IWebPage CreatePage() => new WebPage(this);
