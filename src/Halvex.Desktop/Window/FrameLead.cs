@@ -12,8 +12,8 @@ internal sealed class FrameLead
     /// <summary>The slowest of the recent frames that the lead leaves out.</summary>
     public const int Outliers = 2;
 
-    /// <summary>Beyond the recent frames, for one that takes a little longer still.</summary>
-    public const ulong Margin = 250_000;
+    /// <summary>Beyond the recent frames, for one that takes a little longer still; a frame that finishes early waits this long for its slot too.</summary>
+    public const ulong Margin = 100_000;
 
     /// <summary>How late a frame as slow as the slowest recent one may be shown: well inside a millisecond, with room for a late wake-up.</summary>
     public const ulong MostLate = 500_000;
