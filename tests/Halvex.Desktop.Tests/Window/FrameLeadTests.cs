@@ -8,7 +8,7 @@ public sealed class FrameLeadTests
     public static TheoryData<string, double[], double> Frames => new()
     {
         { "steady frames, and a margin", Repeat(30, 4), 4.1 },
-        { "two slow frames among them, which are left out", [.. Repeat(14, 4), 4.6, .. Repeat(14, 4), 4.7], 4.1 },
+        { "two slow frames among them, which are left out", [.. Repeat(14, 4), 4.5, .. Repeat(14, 4), 4.55], 4.1 },
         { "a third slow frame", [.. Repeat(14, 4), 4.6, 4.7, .. Repeat(13, 4), 4.5], 4.6 },
         { "a frame far slower than the rest, shown half a millisecond late", [.. Repeat(29, 4), 12], 11.5 },
         { "slow frames that have aged out", [.. Repeat(30, 12), .. Repeat(30, 4)], 4.1 },
