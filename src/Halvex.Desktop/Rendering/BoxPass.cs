@@ -18,6 +18,9 @@ internal sealed class BoxPass(GL gl) : IDisposable
     /// <summary>The canvases in the world that the last draw left for Skia to paint, in their order.</summary>
     public IReadOnlyList<Canvas> LeftToPaint => _leftToPaint;
 
+    /// <summary>How many boxes the last draw laid.</summary>
+    public int Laid => _boxes.Count;
+
     public void Draw(in Lens lens)
     {
         _boxes.Clear();

@@ -29,11 +29,15 @@ internal sealed class MeshPass : IDisposable
 
     private float _pixelSpread;
 
+    /// <summary>How many meshes and round shapes the last draw of a layer laid.</summary>
+    public int Laid { get; private set; }
+
     /// <param name="height">In pixels, that of the window.</param>
     public void Draw(RenderLayer layer, in Lens lens, float height)
     {
         _lights.Collect();
         _pixelSpread = 2 / (lens.Zoom * height);
+        Laid = 0;
         DrawAll(layer, lens);
     }
 
@@ -97,6 +101,7 @@ internal sealed class MeshPass : IDisposable
             }
         }
 
+        Laid += _queued.Count + _traced.Count;
         if (_queued.Count > 0)
             DrawQueued(shading, lens);
         if (_traced.Count > 0)

@@ -9,6 +9,8 @@ public sealed class Renderer : IDisposable
     private const long SkiaCacheBytes = 48 << 20;
     private const double ViewModelDepth = 0.05;
     private const int TrimAfterResize = 30;
+    // A world of more shapes than this is worth a batch of its own, filled while the weapon is laid.
+    private const int ManyShapes = 32;
 
     private static readonly Color _withoutCamera = Color.Hex(0xEBF5FC);
     private static readonly string[] _softwareRenderers = ["llvmpipe", "softpipe", "software"];
@@ -203,8 +205,11 @@ public sealed class Renderer : IDisposable
         Clear(target, camera.ClearColor, camera.IsEnclosed ? depth : depth | ClearBufferMask.ColorBufferBit);
         DrawLayer(RenderLayer.World, world);
         _boxes.Draw(world);
-        // Software OpenGL fills the world's pixels on its own threads while this one lays the canvases and the view model.
-        _gl.Flush();
+        // Software OpenGL fills the walls on its own threads while this one lays the rest. Each batch handed over makes all those
+        // threads wait for its slowest tile, such as one under the weapon: a world of many shapes is handed over now, so that it is
+        // filled while the weapon is laid, and one of a few is filled with the weapon.
+        if (_meshes.Laid + _boxes.Laid > ManyShapes)
+            _gl.Flush();
 
         _skia.ResetContext();
         if (_painter.PaintWorld(target.Canvas, target.Size, world, _boxes.LeftToPaint))

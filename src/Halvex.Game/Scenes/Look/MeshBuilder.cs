@@ -5,10 +5,25 @@ public sealed class MeshBuilder
 {
     private readonly List<Vertex> _vertices = [];
     private readonly List<int> _indices = [];
+    private readonly InnerFaces _solids = new();
+    // For each triangle, the solid that it belongs to.
+    private readonly List<int> _owners = [];
     private Matrix4x4 _placement = Matrix4x4.Identity;
     private Color _color = Color.White;
 
-    public Mesh Build() => new([.. _vertices], [.. _indices]);
+    /// <summary>The mesh, without the faces that lie inside another of its solids, where nobody can see them.</summary>
+    public Mesh Build()
+    {
+        var indices = new List<int>(_indices.Count);
+        for (var triangle = 0; triangle < _owners.Count; triangle++)
+        {
+            var (a, b, c) = (_indices[3 * triangle], _indices[3 * triangle + 1], _indices[3 * triangle + 2]);
+            if (!_solids.Encloses(_owners[triangle], _vertices[a].Position, _vertices[b].Position, _vertices[c].Position))
+                indices.AddRange([a, b, c]);
+        }
+
+        return new([.. _vertices], [.. indices]);
+    }
 
     /// <summary>Sets the colour of the shapes that follow; white leaves the colour to the material.</summary>
     public MeshBuilder Paint(Color color)
@@ -41,7 +56,7 @@ public sealed class MeshBuilder
             ? [(-z, bevel - y), (bevel - z, -y), (z - bevel, -y), (z, bevel - y), (z, y - bevel), (z - bevel, y), (bevel - z, y), (-z, y - bevel)]
             : [(-z, -y), (z, -y), (z, y), (-z, y)];
         var outline = new Outline(corners);
-        return Under(Matrix4x4.CreateTranslation(center), box => box.Extrude(outline, size.X, bevel));
+        return Under(Matrix4x4.CreateTranslation(center), box => box.AsSolid(() => box.Extrude(outline, size.X, bevel)));
     }
 
     /// <summary>A side view of (z, y) corners made solid: as wide as given around x = 0, with its long edges cut off by the bevel.</summary>
@@ -63,12 +78,12 @@ public sealed class MeshBuilder
             rings[steps - step] = new Ring(new Vector2(-sin, cos) * fromRadius, new Vector2(-sin, cos));
             rings[steps + 1 + step] = new Ring(new Vector2(Vector3.Distance(from, to) + sin * toRadius, cos * toRadius), new Vector2(sin, cos));
         }
-        return Turn(from, to, rings, sides);
+        return AsSolid(() => Turn(from, to, rings, sides));
     }
 
     /// <summary>A rod with flat ends.</summary>
     public MeshBuilder Cylinder(Vector3 from, Vector3 to, float radius, int sides = 16) =>
-        Lathe(from, to, sides, (0, 0), (0, radius), (1, radius), (1, 0));
+        AsSolid(() => Lathe(from, to, sides, (0, 0), (0, radius), (1, radius), (1, 0)));
 
     /// <summary>Spins a line of corners around an axis. The surface faces outward where the line runs towards <paramref name="to"/>.</summary>
     public MeshBuilder Lathe(Vector3 from, Vector3 to, int sides, params ReadOnlySpan<(float Share, float Radius)> corners)
@@ -112,6 +127,20 @@ public sealed class MeshBuilder
             for (var side = 0; side < sides; side++)
                 AddQuad(ring + side, ring + (side + 1) % sides, ring + sides + (side + 1) % sides, ring + sides + side);
         }
+        return this;
+    }
+
+    // The faces that a closed shape adds make a solid, which hides the faces of others that lie inside it.
+    private MeshBuilder AsSolid(Action add)
+    {
+        var first = _owners.Count;
+        add();
+        var corners = new Vector3[3 * (_owners.Count - first)];
+        for (var i = 0; i < corners.Length; i++)
+            corners[i] = _vertices[_indices[3 * first + i]].Position;
+        var solid = _solids.Add(corners);
+        for (var triangle = first; triangle < _owners.Count; triangle++)
+            _owners[triangle] = solid;
         return this;
     }
 
@@ -162,8 +191,10 @@ public sealed class MeshBuilder
     {
         var (first, second, third) = (_vertices[a], _vertices[b], _vertices[c]);
         var facing = Vector3.Cross(second.Position - first.Position, third.Position - first.Position);
-        if (facing != Vector3.Zero)
-            _indices.AddRange(Vector3.Dot(facing, first.Normal + second.Normal + third.Normal) > 0 ? [a, b, c] : [a, c, b]);
+        if (facing == Vector3.Zero)
+            return;
+        _indices.AddRange(Vector3.Dot(facing, first.Normal + second.Normal + third.Normal) > 0 ? [a, b, c] : [a, c, b]);
+        _owners.Add(InnerFaces.NoSolid);
     }
 
     /// <summary>One circle of a spun shape; x runs along the axis and y away from it.</summary>
