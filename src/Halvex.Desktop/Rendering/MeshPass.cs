@@ -29,6 +29,9 @@ internal sealed class MeshPass : IDisposable
 
     private float _pixelSpread;
 
+    /// <summary>How many shaders have been made, one for each kind of surface and number of lights drawn so far.</summary>
+    public int Shaders => _shaders.Count;
+
     /// <summary>How many meshes and round shapes the last draw of a layer laid.</summary>
     public int Laid { get; private set; }
 
@@ -41,12 +44,15 @@ internal sealed class MeshPass : IDisposable
         DrawAll(layer, lens);
     }
 
-    /// <summary>Draws the world as it will be under one more point light.</summary>
-    public void Rehearse(in Lens lens)
+    /// <summary>
+    /// Draws a layer as it will be under one more point light, such as a grenade's or a shot's: each number of lights has a shader of
+    /// its own, which software OpenGL compiles when it first draws with it, in about ten milliseconds.
+    /// </summary>
+    public void Rehearse(RenderLayer layer, in Lens lens)
     {
         _lights.Collect();
         _lights.AddPoint(default, 1, default);
-        DrawAll(RenderLayer.World, lens);
+        DrawAll(layer, lens);
     }
 
     public void EndFrame() => _meshes.EndFrame();

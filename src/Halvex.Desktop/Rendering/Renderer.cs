@@ -64,6 +64,9 @@ public sealed class Renderer : IDisposable
     /// <summary>How often the UI over a 3D view has been painted: only in the frames where what it paints has changed.</summary>
     public long UiPaintings => _layer.Paintings;
 
+    /// <summary>How many shaders the meshes have needed so far.</summary>
+    public int MeshShaders => _meshes.Shaders;
+
     /// <summary>
     /// Draws a frame unless it would look just like the one shown, and returns whether it drew. A 3D view always draws, as it moves
     /// with the clock; a screen of UI alone draws when what it paints has changed, or when it is asked to.
@@ -199,7 +202,7 @@ public sealed class Renderer : IDisposable
         var world = Lens.Of(camera, RenderLayer.World);
         // Counted where there is a world to draw: the home page's view has none, and a shader rehearsed there would be another.
         if (_viewsOfTheWorld < 2 && !MeshRenderer.All.IsEmpty && ++_viewsOfTheWorld == 2)
-            Rehearse(target, world);
+            Rehearse(target, world, Lens.Of(camera, RenderLayer.ViewModel));
 
         var depth = ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit;
         Clear(target, camera.ClearColor, camera.IsEnclosed ? depth : depth | ClearBufferMask.ColorBufferBit);
@@ -226,12 +229,14 @@ public sealed class Renderer : IDisposable
         _blind.Draw(_screen.Size);
     }
 
-    // A driver compiles a shader when it is first drawn with. Done unseen while the first match waits for its player,
-    // that does not make the first shot or grenade stutter.
-    private void Rehearse(RenderTarget target, in Lens lens)
+    // A driver compiles a shader when it is first drawn with. Done unseen while the first match waits for its player, that does not
+    // make the first shot or grenade stutter. Each layer is rehearsed, as the weapon's meshes are lit with shaders that no shape of the
+    // world uses.
+    private void Rehearse(RenderTarget target, in Lens world, in Lens viewModel)
     {
         target.Bind();
-        _meshes.Rehearse(lens);
+        _meshes.Rehearse(RenderLayer.World, world);
+        _meshes.Rehearse(RenderLayer.ViewModel, viewModel);
         _particles.Rehearse();
         _screen.Bind();
         _blind.Rehearse(_screen.Size);

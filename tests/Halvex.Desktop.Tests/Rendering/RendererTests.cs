@@ -108,6 +108,23 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void A_point_light_that_comes_later_needs_no_new_shader_in_any_layer()
+    {
+        // As in a drill: the world's lit shapes are all round, and only the weapon is a lit mesh.
+        _world.Model("Wall", Meshes.Quad, new Material(Shading.Grid), RenderLayer.World).Posed(new(0, 0, 4));
+        _world.Model("Ball", Meshes.Sphere, new Material(Shading.Lit), RenderLayer.World).Posed(new(-0.5f, 0, 3));
+        Card(_blue, new(0.3f, 0, 1), RenderLayer.ViewModel);
+        _screen.Look();
+        _screen.Look();
+        var rehearsed = _screen.Renderer.MeshShaders;
+
+        new SceneObject("Flash").Posed(new(0, 0, 0.5f)).Add(new Light { Range = 3 });
+        _screen.Look();
+        Assert.Equal(rehearsed, _screen.Renderer.MeshShaders);
+        Assert.Empty(_game.Problems);
+    }
+
+    [Fact]
     public void Far_grid_lines_fade_to_an_even_tone_instead_of_shimmering()
     {
         var material = new Material(Shading.Grid).With(ShaderProperty.BaseColor, Color.Black).With(ShaderProperty.LineColor, Color.White);
