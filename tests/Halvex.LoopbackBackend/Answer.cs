@@ -22,7 +22,7 @@ public sealed record Answer(int Status, string Body = "")
     /// <summary>How long the server waits before it answers.</summary>
     public TimeSpan Delay { get; init; }
 
-    public static Answer RedirectTo(string url) => new(302) { Location = url };
+    public static Answer RedirectTo(string url, int status = 302) => new(status) { Location = url };
 
     /// <summary>The same envelope with its code as text and its message as a number; anything else is left as it is.</summary>
     public Answer OddlyTyped()

@@ -3,9 +3,13 @@ namespace Halvex.Engine;
 /// <summary>The exchange with a server, away from the main thread.</summary>
 internal static class HttpWire
 {
-    // No cookies and no tracing: a request carries the headers it was given and no others.
+    private const int FirstRedirect = 300;
+
+    // No cookies and no tracing: a request carries the headers it was given and no others. A redirect is never followed, as
+    // the client would send it on as a GET without its body, or without its token, to wherever it points.
     private static readonly HttpClient _client = new(new SocketsHttpHandler
     {
+        AllowAutoRedirect = false,
         UseCookies = false,
         ActivityHeadersPropagator = null,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
@@ -21,7 +25,7 @@ internal static class HttpWire
         {
             using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, aborted);
             var status = (int)response.StatusCode;
-            head = status < 400
+            head = status < FirstRedirect
                 ? new HttpResponse(HttpResultKind.Success, status, "")
                 : new HttpResponse(HttpResultKind.ProtocolError, status, $"HTTP {status} {response.ReasonPhrase}".TrimEnd());
 

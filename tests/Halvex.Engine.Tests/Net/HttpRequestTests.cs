@@ -40,7 +40,8 @@ public sealed class HttpRequestTests : IDisposable
 
     [Theory]
     [InlineData("200 OK\r\nContent-Type: text/plain; charset=nonsense\r\n\r\n\uFEFF靶", HttpResultKind.Success, 200, "靶")]
-    [InlineData("304 Not Modified\r\n\r\n", HttpResultKind.Success, 304, "")]
+    [InlineData("304 Not Modified\r\n\r\n", HttpResultKind.ProtocolError, 304, "")]
+    [InlineData("307 Temporary Redirect\r\nLocation: /elsewhere\r\nContent-Length: 2\r\n\r\n{}", HttpResultKind.ProtocolError, 307, "{}")]
     [InlineData("400 Bad Request\r\n\r\nwhy", HttpResultKind.ProtocolError, 400, "why")]
     [InlineData("404 Not Found\r\nContent-Length: 9\r\n\r\ncut", HttpResultKind.ProtocolError, 404, "")]
     [InlineData("200 OK\r\nContent-Length: 9\r\n\r\ncut", HttpResultKind.ConnectionError, 200, "")]

@@ -98,6 +98,29 @@ public sealed class RetryTests : OnlineTest
     }
 
     [Theory]
+    [InlineData(302)]
+    [InlineData(307)]
+    public void A_redirect_is_a_failure_and_is_never_followed(int status)
+    {
+        using var elsewhere = new BackendServer();
+        elsewhere.Fail(Endpoints.Upload, new(200, "{}"));
+        elsewhere.Fail(Endpoints.CreateMatchId, new(200, """{"data":{"match_id":"m1"}}"""));
+        Backend.Fail(Endpoints.Upload, Answer.RedirectTo(elsewhere.Url + Endpoints.Upload, status));
+        Backend.Fail(Endpoints.CreateMatchId, Answer.RedirectTo(elsewhere.Url + Endpoints.CreateMatchId, status));
+
+        Assert.False(CreateMatchId().IsSuccess);
+        var uploaded = Upload(Match(_matchId));
+        Game.Advance(10.Seconds());
+
+        Assert.Equal((false, status), (uploaded.IsSuccess, uploaded.StatusCode));
+        Assert.StartsWith($"[MatchDataApiService] 上报失败，attempt=1, status={status}, error=HTTP {status}", uploaded.Message);
+        Assert.Equal([Endpoints.CreateMatchId, Endpoints.Upload], Backend.Requests.Skip(2).Select(request => request.Path));
+        Assert.Empty(elsewhere.Requests);
+        Assert.DoesNotContain(Game.LogTexts, line => line.Contains("上报成功", StringComparison.Ordinal));
+        Assert.Empty(Game.Events("level_complete"));
+    }
+
+    [Theory]
     [InlineData("""{"code":0,"message":"fine","data":{"match_id":"m1","expire_at":"x"}}""", "fine", "m1", "x")]
     [InlineData("""{"unknown":1,"data":{"match_id":"m1"}}""", "success", "m1", null)]
     [InlineData("""{"code":0,"data":{"match_id":" ","expire_at":"x"}}""", "response-parse-failed", null, null)]
