@@ -30,13 +30,21 @@ public static class PrivateFiles
     /// <summary>A file that must not exist yet: a file or a link in its place is an error, never written through.</summary>
     public static FileStream CreateNew(string path) => Open(path, FileMode.CreateNew, FileAccess.Write);
 
-    /// <summary>Adds at the end, making the file if it is missing. A link in its place is removed itself, never written through.</summary>
+    /// <summary>
+    /// Adds at the end, making the file if it is missing. A link in its place is removed itself, never written through, and so is
+    /// an empty one, which may be a pipe that would hold the writer for good.
+    /// </summary>
     public static FileStream OpenAppend(string path)
     {
-        if (new FileInfo(path).LinkTarget is { } target)
+        var info = new FileInfo(path);
+        if (info.LinkTarget is { } target)
         {
             File.Delete(path);
             Log.Warn($"[Storage] {path} was a link to {target}; a file of its own takes its place.");
+        }
+        else if (info is { Exists: true, Length: 0 })
+        {
+            File.Delete(path);
         }
 
         return Open(path, FileMode.Append, FileAccess.Write);

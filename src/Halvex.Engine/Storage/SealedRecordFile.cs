@@ -17,12 +17,9 @@ public sealed class SealedRecordFile<T>(string path, int largestBytes)
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (!File.Exists(path))
                 return null;
-            if (info.Length > largestBytes)
-                throw new InvalidDataException($"It holds {info.Length} bytes, more than the {largestBytes} that a record takes.");
-            return Json.Read<T>(SecureStorage.Current.Unseal(ReadBounded(info))) ?? throw new InvalidDataException("It is empty.");
+            return Json.Read<T>(SecureStorage.Current.Unseal(BoundedRead.Whole(path, largestBytes))) ?? throw new InvalidDataException("It is empty.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException or JsonException or CryptographicException)
         {
@@ -38,7 +35,7 @@ public sealed class SealedRecordFile<T>(string path, int largestBytes)
         {
             return AtomicFile.TryWrite(path, SecureStorage.Current.Seal(Json.Write(record)));
         }
-        catch (CryptographicException exception)
+        catch (Exception exception) when (exception is CryptographicException or IOException or UnauthorizedAccessException)
         {
             Log.Warn($"[Storage] Could not write {path}: {exception.Message}");
             return false;
@@ -55,16 +52,5 @@ public sealed class SealedRecordFile<T>(string path, int largestBytes)
         {
             Log.Warn($"[Storage] Could not delete {path}: {exception.Message}");
         }
-    }
-
-    // The length may grow between the look and the read: no more than the bound is ever taken in.
-    private byte[] ReadBounded(FileInfo info)
-    {
-        using var file = info.OpenRead();
-        var content = new byte[Math.Min(info.Length, largestBytes) + 1];
-        var length = file.ReadAtLeast(content, content.Length, throwOnEndOfStream: false);
-        return length > largestBytes
-            ? throw new InvalidDataException($"It holds more than the {largestBytes} bytes that a record takes.")
-            : content[..length];
     }
 }

@@ -42,9 +42,6 @@ public sealed class SecureStorage
         try
         {
             AtomicFile.TryWrite(FilePath, Protector.Protect(Encoding.UTF8.GetBytes(Json.Write(_values))));
-
-            // The key ring's files are written by the protection library with the usual modes.
-            PrivateFiles.Tighten(_folder);
         }
         catch (Exception exception) when (IsStorageFailure(exception))
         {
@@ -65,9 +62,8 @@ public sealed class SecureStorage
         }
         catch (Exception exception) when (IsStorageFailure(exception))
         {
-            // The keys go with it: a damaged one would fail every later write too.
-            _protector = null;
-            Log.Warn($"[Storage] Could not decrypt {FilePath}, so it reads as empty; it is kept in {Damaged.TrySetAside(_folder) ?? _folder}.");
+            // The file alone: the key ring sets a damaged key aside on its own, and what else it sealed stays readable.
+            Log.Warn($"[Storage] Could not decrypt {FilePath}, so it reads as empty; it is kept as {Damaged.TrySetAside(FilePath) ?? FilePath}.");
             return null;
         }
     }
@@ -79,6 +75,7 @@ public sealed class SecureStorage
         {
             // A fixed name, or moving the game to another folder would lock the secrets away.
             keys.SetApplicationName("Halvex");
+            keys.AddKeyManagementOptions(options => options.XmlRepository = new KeyRingFolder(folder.FullName));
             if (OperatingSystem.IsWindows())
                 keys.ProtectKeysWithDpapi();
         }).CreateProtector(nameof(SecureStorage));

@@ -25,14 +25,15 @@ public sealed class SecureStorageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("secrets.bin", "garbage")]
-    [InlineData("secrets.bin", "")]
-    [InlineData("key-*", "<key")]
-    [InlineData("key-*", "<key/>")]
-    [InlineData("key-*", null)]
-    public void A_store_that_cannot_be_decrypted_reads_as_empty_with_one_warning_and_works_again(string file, string? damage)
+    [InlineData("secrets.bin", "garbage", 1)]
+    [InlineData("secrets.bin", "", 1)]
+    [InlineData("key-*", "<key", 2)]
+    [InlineData("key-*", "<key/>", 1)]
+    [InlineData("key-*", null, 1)]
+    public void A_store_that_cannot_be_decrypted_reads_as_empty_with_one_warning_and_works_again(string file, string? damage, int warnings)
     {
         Store("token", "old");
+        var sealedElsewhere = SecureStorage.Current.Seal("kept");
         var path = Directory.GetFiles(Folder, file).Single();
         if (damage is null)
             File.Delete(path);
@@ -45,8 +46,27 @@ public sealed class SecureStorageTests : IDisposable
         _game.Restart();
 
         Assert.Equal("new", SecureStorage.Current.GetString("token"));
-        Assert.StartsWith("[Storage] Could not decrypt", Assert.Single(_game.Problems));
-        Assert.True(File.Exists($"{Folder}.damaged/secrets.bin"));
+        Assert.Equal(warnings, _game.Problems.Count());
+        Assert.StartsWith("[Storage] Could not decrypt", _game.Problems.Last());
+        Assert.True(File.Exists($"{Folder}/secrets.bin.damaged"));
+
+        // Only what is damaged is set aside: while the key is whole, what else it sealed still opens.
+        var isKeyWhole = file == "secrets.bin";
+        Assert.Equal(isKeyWhole, Record.Exception(() => SecureStorage.Current.Unseal(sealedElsewhere)) is null);
+        Assert.Equal(damage == "<key" ? 1 : 0, Directory.GetFiles(Folder, "key-*.damaged").Length);
+    }
+
+    [Fact]
+    public void A_key_file_far_larger_than_a_key_is_set_aside_unread_and_the_ring_goes_on()
+    {
+        Store("token", "kept");
+        using (var huge = File.Create(Path.Combine(Folder, "key-huge.xml")))
+            huge.SetLength(BoundedRead.MaxRecordBytes + 1);
+
+        _game.Restart();
+
+        Assert.Equal("kept", SecureStorage.Current.GetString("token"));
+        Assert.StartsWith($"[Storage] Could not read {Folder}/key-huge.xml; it is kept as {Folder}/key-huge.xml.damaged.", Assert.Single(_game.Problems));
     }
 
     [Fact]

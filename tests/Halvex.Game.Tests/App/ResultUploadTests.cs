@@ -140,19 +140,21 @@ public sealed class ResultUploadTests : OnlineTest
     }
 
     [Fact]
-    public void A_kept_upload_that_cannot_be_read_is_set_aside_with_one_line()
+    public void A_kept_upload_that_cannot_be_read_is_set_aside_with_one_line_and_a_pipe_is_never_opened()
     {
         Game.Restart();
         Directory.CreateDirectory(KeptFolder);
         File.WriteAllText(Path.Combine(KeptFolder, "a.bin"), "not sealed");
         File.WriteAllBytes(Path.Combine(KeptFolder, "b.bin"), new byte[64 * 1024]);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(KeptFolder, "c.bin")))
+            mkfifo.WaitForExit();
         Game.Host.ClearLog();
 
         Game.Launch();
 
         Assert.Equal(ShellScenes.Home, Stage.ActiveScene.Name);
-        Assert.Equal(2, Game.Problems.Count(line => line.StartsWith($"[Storage] Could not read {KeptFolder}", StringComparison.Ordinal)));
-        Assert.Equal(["a.bin.damaged", "b.bin.damaged"], Directory.GetFiles(KeptFolder).Select(Path.GetFileName).Order());
+        Assert.Equal(3, Game.Problems.Count(line => line.StartsWith($"[Storage] Could not read {KeptFolder}", StringComparison.Ordinal)));
+        Assert.Equal(["a.bin.damaged", "b.bin.damaged", "c.bin.damaged"], Directory.GetFiles(KeptFolder).Select(Path.GetFileName).Order());
         Assert.Empty(Backend.RequestsTo(Endpoints.Upload));
     }
 
