@@ -19,6 +19,7 @@ public sealed class BackendServer : IDisposable
     private readonly ConcurrentDictionary<string, TimeSpan> _delays = [];
     private readonly ConcurrentDictionary<string, bool> _held = [];
     private readonly ConcurrentDictionary<string, bool> _oddlyTyped = [];
+    private readonly ConcurrentDictionary<string, int> _lostAnswers = [];
     private TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly WebApplication _app;
     private Socket? _deafSocket;
@@ -54,8 +55,14 @@ public sealed class BackendServer : IDisposable
 
     public IReadOnlyList<RecordedRequest> RequestsTo(string path) => [.. _requests.Where(request => request.Path == path)];
 
+    /// <summary>The match ids of the results stored, each once.</summary>
+    public IReadOnlyCollection<string> StoredResults => _api.StoredMatchIds;
+
     /// <summary>Gives the next requests to a path this answer in place of the proper one.</summary>
     public void Fail(string path, Answer answer, int times = int.MaxValue) => _failures[path] = (answer, times);
+
+    /// <summary>Serves the next requests to a path properly, then closes the connection before the answer: a reply lost on its way.</summary>
+    public void LoseAnswers(string path, int times) => _lostAnswers[path] = times;
 
     /// <summary>Takes back every <see cref="Fail"/>.</summary>
     public void Recover() => _failures.Clear();
@@ -105,7 +112,7 @@ public sealed class BackendServer : IDisposable
         _requests.Enqueue(request);
         await WaitAsync(request.Path, context.RequestAborted);
         if ((TakeFailure(request.Path) ?? _api.Serve(request)) is { } answer)
-            await SendAsync(context, _oddlyTyped.ContainsKey(request.Path) ? answer.OddlyTyped() : answer);
+            await SendAsync(context, TakeLostAnswer(request.Path) ? Answer.Drop : _oddlyTyped.ContainsKey(request.Path) ? answer.OddlyTyped() : answer);
         else
             await SendPageAsync(context.Response, request.Path);
         Answered?.Invoke(request, context.Response.StatusCode);
@@ -133,6 +140,17 @@ public sealed class BackendServer : IDisposable
         }
 
         return null;
+    }
+
+    private bool TakeLostAnswer(string path)
+    {
+        while (_lostAnswers.TryGetValue(path, out var times) && times > 0)
+        {
+            if (_lostAnswers.TryUpdate(path, times - 1, times))
+                return true;
+        }
+
+        return false;
     }
 
     private async Task SendAsync(HttpContext context, Answer answer)

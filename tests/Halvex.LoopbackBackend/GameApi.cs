@@ -9,6 +9,10 @@ namespace Halvex.LoopbackBackend;
 internal sealed class GameApi
 {
     private readonly ConcurrentDictionary<string, string> _tokenOfMatch = [];
+    private readonly ConcurrentDictionary<string, byte[]> _resultOfMatch = [];
+
+    /// <summary>The results taken, one for each match id, however often it was sent.</summary>
+    public IReadOnlyCollection<string> StoredMatchIds => [.. _resultOfMatch.Keys];
 
     /// <summary>Null for a request that is not for the API.</summary>
     public Answer? Serve(RecordedRequest request) => (request.Method, request.Path) switch
@@ -62,7 +66,13 @@ internal sealed class GameApi
         return Answer.Envelope(0, "ok", new { match_id = matchId, expire_at = DateTimeOffset.UtcNow.AddMinutes(30) });
     }
 
-    private Answer Upload(RecordedRequest request, string token) => _tokenOfMatch.GetValueOrDefault(TextAt(request, "match_id") ?? "") == token
-        ? Answer.Envelope(0, "ok", new { })
-        : Answer.Envelope(1002, "unknown match id");
+    // An upload is keyed by its match id: one sent again, because its answer was lost, is taken as it was the first time.
+    private Answer Upload(RecordedRequest request, string token)
+    {
+        var matchId = TextAt(request, "match_id") ?? "";
+        if (_tokenOfMatch.GetValueOrDefault(matchId) != token)
+            return Answer.Envelope(1002, "unknown match id");
+        _resultOfMatch.TryAdd(matchId, request.Body);
+        return Answer.Envelope(0, "ok", new { });
+    }
 }

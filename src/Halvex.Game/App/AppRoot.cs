@@ -34,8 +34,8 @@ public sealed class AppRoot : Component
 
     public PersistentWebViewHolder? WebViewHolder { get; private set; }
 
-    /// <summary>Outlives the match whose result it carries.</summary>
-    public MatchResultUploads ResultUploads { get; } = new();
+    /// <summary>The one owner of the results on their way, handed to each match; it outlives the match whose result it carries.</summary>
+    public MatchResultUploads? ResultUploads { get; private set; }
 
     public PlayerProfile? CurrentPlayer { get; private set; }
 
@@ -124,7 +124,12 @@ public sealed class AppRoot : Component
         Analytics = new VekkDBAnalyticsService();
         SetCrashReportTags();
         ApiServices = CreateApiServices();
-        GameSceneSwitchService = new GameSceneSwitchService(HomeSceneName, ApiServices.MatchSessionService, Analytics);
+        var scenes = GameSceneSwitchService = new GameSceneSwitchService(HomeSceneName, ApiServices.MatchSessionService, Analytics);
+        ResultUploads = new MatchResultUploads(ApiServices.MatchDataService, scenes.GetCurrentMatchIdAsync);
+
+        // Kept results wait for a backend: the substitute of an offline game would only drop them.
+        if (PelkoConfig is not null)
+            ResultUploads.SendKept();
         InitializeServicesAsync().Forget();
     }
 
@@ -137,11 +142,7 @@ public sealed class AppRoot : Component
         }
 
         var baseUrl = string.IsNullOrWhiteSpace(ServerUrl) ? null : ServerUrl;
-        var services = new ApiServices(new MatchDataApiService(baseUrl, Analytics), new MatchSessionApiService(baseUrl));
-
-        // Kept results wait for a backend: the substitute of an offline game would only drop them.
-        ResultUploads.SendKept(services.MatchDataService);
-        return services;
+        return new ApiServices(new MatchDataApiService(baseUrl, Analytics), new MatchSessionApiService(baseUrl));
     }
 
     private async Task InitializeServicesAsync()

@@ -1,8 +1,9 @@
 namespace Halvex;
 
 /// <summary>
-/// The results whose uploads have not ended, one sealed file each in the data folder, so that a game that ends meanwhile
-/// sends them at its next start. They are sealed because each holds the token of the player who played.
+/// The results that the backend has not yet taken or refused for good, one sealed file each in the data folder, so that a game
+/// that ends meanwhile sends them at a later start. They are sealed with the game's key because each holds the token of the
+/// player who played.
 /// </summary>
 internal static class KeptUploads
 {
@@ -30,7 +31,13 @@ internal static class KeptUploads
         var kept = new List<(SealedRecordFile<KeptUpload>, KeptUpload)>();
         if (!Directory.Exists(Folder))
             return kept;
-        var options = new EnumerationOptions { AttributesToSkip = FileAttributes.ReparsePoint | FileAttributes.Directory, IgnoreInaccessible = true };
+        var options = new EnumerationOptions { AttributesToSkip = FileAttributes.Directory, IgnoreInaccessible = true };
+
+        // A copy that could not be written, or whose write a kill cut short, is of no use to anyone.
+        foreach (var path in Directory.EnumerateFiles(Folder, "*", options).Where(AtomicFile.IsLeftover).ToList())
+            AtomicFile.RemoveLeftover(path);
+
+        options.AttributesToSkip |= FileAttributes.ReparsePoint;
         foreach (var path in Directory.EnumerateFiles(Folder, "*" + Extension, options).Where(IsRecordName).Take(MostRead))
         {
             var file = FileFor(Path.GetFileName(path));

@@ -14,8 +14,8 @@ internal sealed class ApiCall<TEnvelope, TResult>(string url, string body)
 
     public required Func<Reply, TResult> Accepted { get; init; }
 
-    /// <summary>Makes the result from the status and the message.</summary>
-    public required Func<long, string, TResult> Failed { get; init; }
+    /// <summary>Makes the result from the status, the message, and whether the same request could fare otherwise later.</summary>
+    public required Func<long, string, bool, TResult> Failed { get; init; }
 
     /// <summary>What is logged and what is returned when the last attempt throws, given the start of the log line.</summary>
     public required Func<string, Exception, (string Logged, string Message)> DescribeLastException { get; init; }
@@ -39,7 +39,7 @@ internal sealed class ApiCall<TEnvelope, TResult>(string url, string body)
                 var failure = $"{Subject}失败，attempt={attempt}, status={response.StatusCode}, error={response.Error}, response={response.Text}";
                 Log.Warn(failure);
                 if (!DefaultShouldRetry(attempt, DefaultMaxRetryCount, response.StatusCode, response.Kind))
-                    return Failed(response.StatusCode, failure);
+                    return Failed(response.StatusCode, failure, MayFareOtherwiseLater(response));
             }
             catch (Exception exception) when (attempt < DefaultMaxRetryCount)
             {
@@ -49,7 +49,7 @@ internal sealed class ApiCall<TEnvelope, TResult>(string url, string body)
             {
                 var (logged, message) = DescribeLastException($"{Subject}异常且达到最大重试次数: ", exception);
                 Log.Error(logged);
-                return Failed(0, message);
+                return Failed(0, message, true);
             }
 
             await Clock.Delay(GetRetryDelayMilliseconds(attempt, DefaultInitialRetryDelayMs, DefaultMaxRetryDelayMs) / 1000.0);
@@ -63,8 +63,12 @@ internal sealed class ApiCall<TEnvelope, TResult>(string url, string body)
             return Accepted(new Reply(envelope, response.StatusCode, ApiResponseHelper.ResolveMessage(envelope, "success"), attempt));
 
         Log.Error($"{Subject}返回异常。 response={response.Text}");
-        return Failed(response.StatusCode, ApiResponseHelper.ResolveMessage(envelope, "response-parse-failed"));
+        return Failed(response.StatusCode, ApiResponseHelper.ResolveMessage(envelope, "response-parse-failed"), false);
     }
+
+    // A refusal of the request itself stands, but a redirect, a server that was down or busy, or a lost answer may not.
+    private static bool MayFareOtherwiseLater(HttpResponse response) => response.Kind != HttpResultKind.ProtocolError
+        || response.StatusCode is < 400 or >= 500 or 408 or 429;
 
     public readonly record struct Reply(TEnvelope Envelope, long StatusCode, string Message, int Attempt);
 }

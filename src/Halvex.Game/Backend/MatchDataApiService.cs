@@ -41,7 +41,7 @@ public sealed class MatchDataApiService : IMatchDataUploadService
                 _analytics?.TrackLevelComplete(match);
                 return new(true, reply.StatusCode, reply.Message);
             },
-            Failed = (status, message) => new(false, status, message),
+            Failed = (status, message, mayFareOtherwise) => new(false, status, message) { MayFareOtherwiseLater = mayFareOtherwise },
             DescribeLastException = (start, exception) => (start + exception, exception.Message),
         }.RunAsync();
     }

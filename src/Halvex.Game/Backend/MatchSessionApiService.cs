@@ -15,7 +15,7 @@ public sealed class MatchSessionApiService(string? baseUrl) : IMatchSessionApiSe
             Subject = "[MatchSessionApiService] create-match-id ",
             IsComplete = envelope => !string.IsNullOrWhiteSpace(envelope.data?.match_id),
             Accepted = reply => new(true, reply.Message, reply.Envelope.data!.match_id, reply.Envelope.data.expire_at, reply.StatusCode),
-            Failed = (status, message) => new(false, message, null, null, status),
+            Failed = (status, message, _) => new(false, message, null, null, status),
             DescribeLastException = (start, exception) => (start + exception.Message, start + exception.Message),
         }.RunAsync();
 }

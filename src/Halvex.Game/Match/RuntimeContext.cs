@@ -41,6 +41,9 @@ public sealed class RuntimeContext : Component
     public IAnalyticsService? Analytics { get; private set; }
     public IGameSceneSwitchService? SwitchService { get; private set; }
 
+    /// <summary>The application's, which carries the result on after the match; none without the application.</summary>
+    public MatchResultUploads? ResultUploads { get; private set; }
+
     public GameMode CurrentGameMode { get; private set; }
     public DateTimeOffset MatchStartTimeUtc { get; private set; }
     public GamePhase CurrentGamePhase => _worldStateMachine?.CurrentState?.Phase ?? GamePhase.Initializing;
@@ -178,6 +181,7 @@ public sealed class RuntimeContext : Component
         ApiServices = app?.ApiServices ?? new FakeApiServices();
         Analytics = app?.Analytics ?? new FakeAnalyticsService();
         SwitchService = app?.GameSceneSwitchService ?? new FakeGameSceneSwitchService();
+        ResultUploads = app?.ResultUploads;
     }
 
     private GameMode ResolveRuntimeGameMode()

@@ -11,22 +11,14 @@ internal static class ReactionTimeUpload
             return;
         }
 
-        var matchId = MatchResultUploads.MatchIdOfCurrentMode();
-        if (matchId.IsCompleted && string.IsNullOrWhiteSpace(root.CurrentMatchId))
+        MatchResultUploads.Start(root.ResultUploads, "ReactionTimePanel", service, matchId => new MatchUploadInput
         {
-            Log.Error("ReactionTimePanel: 当前 matchId 为空，已终止结果上报。");
-            return;
-        }
-
-        var input = new MatchUploadInput
-        {
-            MatchId = root.CurrentMatchId,
+            MatchId = matchId,
             GameMode = root.CurrentGameMode,
             AvgReactionDelayMs = meanMilliseconds,
             StartTimeUtc = startTimeUtc,
             EndTimeUtc = Clock.UtcNow,
-        };
-        (AppRoot.Current?.ResultUploads ?? new MatchResultUploads()).Start(service, input, matchId, Report);
+        }, Report);
     }
 
     private static void Report(MatchUploadInput input, MatchUploadResult result)

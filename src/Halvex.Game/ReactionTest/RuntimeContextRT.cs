@@ -11,6 +11,9 @@ public sealed class RuntimeContextRT : Component
 
     public IApiServices? ApiServices { get; private set; }
 
+    /// <summary>The application's, which carries the result on after the test; none without the application.</summary>
+    public MatchResultUploads? ResultUploads { get; private set; }
+
     public GameMode? CurrentGameMode => AppRoot.Current?.GameSceneSwitchService?.GetCurrentGameMode();
 
     public string? CurrentMatchId => AppRoot.Current?.GameSceneSwitchService?.GetCurrentMatchId();
@@ -28,6 +31,7 @@ public sealed class RuntimeContextRT : Component
         }
 
         ApiServices = (AppRoot.Current?.ApiServices).OrWarn("RuntimeContextRT: AppRoot 或 ApiServices 为空，已回退 FakeApiServices。") ?? new FakeApiServices();
+        ResultUploads = AppRoot.Current?.ResultUploads;
         Platform.Display.TargetFrameRate = TargetFrameRate;
         Current = this;
     }

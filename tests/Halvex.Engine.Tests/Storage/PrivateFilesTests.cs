@@ -63,4 +63,16 @@ public sealed class PrivateFilesTests : IDisposable
         Assert.Equal(("new", "someone else's", false), (File.ReadAllText(path), File.ReadAllText(_outside), Path.Exists($"{path}.tmp")));
         Assert.Equal(PrivateFiles.FileUnixMode, File.GetUnixFileMode(path));
     }
+
+    [Fact]
+    public void An_atomic_write_that_fails_leaves_the_old_file_and_no_temporary_one()
+    {
+        var path = DataFolder.PathOf("record.json");
+        Directory.CreateDirectory(Path.Combine(path, "in the way"));
+
+        Assert.False(AtomicFile.TryWrite(path, "new"u8));
+
+        Assert.Equal((true, false), (Directory.Exists(Path.Combine(path, "in the way")), Path.Exists($"{path}.tmp")));
+        Assert.StartsWith($"[Storage] Could not write {path}", Assert.Single(_game.Problems));
+    }
 }

@@ -232,7 +232,7 @@ public sealed class SignInTests : OnlineTest
         Backend.Fail(Endpoints.Upload, new(503), times: 2);
 
         Game.AdvanceUntil(() => Stage.ActiveScene.Name == "Home_Scene");
-        Game.AdvanceUntil(() => AppRoot.Current!.ResultUploads.UnderWay == 0);
+        Game.AdvanceUntil(() => AppRoot.Current!.ResultUploads!.UnderWay == 0);
 
         var auth = (PelkoAuthService)AppRoot.Current!.AuthService!;
         Assert.Equal([auth.GameToken, auth.GameToken, auth.GameToken], Backend.RequestsTo(Endpoints.Upload).Select(request => request.Token));
@@ -251,7 +251,7 @@ public sealed class SignInTests : OnlineTest
         Game.StartMatch();
 
         Game.AdvanceUntil(() => Stage.ActiveScene.Name == "Home_Scene");
-        Game.AdvanceUntil(() => AppRoot.Current!.ResultUploads.UnderWay == 0);
+        Game.AdvanceUntil(() => AppRoot.Current!.ResultUploads!.UnderWay == 0);
 
         Assert.Contains(Game.LogTexts, line => line.EndsWith("message=token=(withheld)", StringComparison.Ordinal));
         AssertWrittenNowhere(auth.GameToken!, auth.GetCurrentAccount()!.accessToken!.macKey!, BackendPlay.ClientToken);

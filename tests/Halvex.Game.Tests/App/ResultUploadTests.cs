@@ -12,7 +12,7 @@ public sealed class ResultUploadTests : OnlineTest
 
     private static IGameSceneSwitchService Scenes => AppRoot.Current!.GameSceneSwitchService!;
 
-    private static MatchResultUploads Uploads => AppRoot.Current!.ResultUploads;
+    private static MatchResultUploads Uploads => AppRoot.Current!.ResultUploads!;
 
     private string KeptFolder => Path.Combine(Game.Host.DataFolder, "uploads");
 
@@ -71,13 +71,14 @@ public sealed class ResultUploadTests : OnlineTest
     [InlineData(false)]
     public void An_upload_waits_for_a_match_id_still_on_its_way_and_ends_with_one_line_when_none_comes(bool comes)
     {
-        var uploads = new MatchResultUploads();
         var matchId = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var service = new MatchDataApiService(Backend.Url, null);
+        var uploads = new MatchResultUploads(service, () => matchId.Task);
         MatchUploadResult? outcome = null;
 
         // On the game's thread, as the end of a match starts it, so that the upload resumes in its frames.
         Game.RunFrame();
-        uploads.Start(new MatchDataApiService(Backend.Url, null), Match(null), matchId.Task, (_, result) => outcome = result);
+        MatchResultUploads.Start(uploads, "EndGameSystem", service, id => Match(id), (_, result) => outcome = result);
         Game.Advance(30.Seconds());
         Assert.Equal(1, uploads.UnderWay);
         Assert.Empty(Backend.RequestsTo(Endpoints.Upload));
@@ -139,6 +140,112 @@ public sealed class ResultUploadTests : OnlineTest
         Assert.DoesNotContain(Game.LogTexts, line => line.Contains(player!, StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, bool> BackendsThatDoNotTakeIt => new()
+    {
+        { "503", true },
+        { "dropped", true },
+        { "redirect", true },
+        { "401", false },
+        { "unknown match id", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BackendsThatDoNotTakeIt))]
+    public void A_kept_result_goes_only_once_the_backend_takes_it_or_refuses_it_for_good(string answer, bool staysForLater)
+    {
+        var (matchId, player) = QuitWithTheUploadUnderWay();
+        Backend.Fail(Endpoints.Upload, answer switch
+        {
+            "503" => new(503, "busy"),
+            "dropped" => Answer.Drop,
+            "redirect" => Answer.RedirectTo($"{Backend.Url}/elsewhere"),
+            "401" => Answer.Envelope(401, "who?", status: 401),
+            _ => Answer.Envelope(1002, "unknown match id"),
+        });
+
+        StartAgain();
+        Assert.Equal(staysForLater ? 1 : 0, Directory.GetFiles(KeptFolder).Length);
+        Assert.Contains(Game.Problems, line => line.StartsWith(
+            staysForLater ? "[MatchResultUploads] 上次未完成的上报失败，下次启动时再发送。" : "[MatchResultUploads] 上次未完成的上报被拒绝，已放弃。",
+            StringComparison.Ordinal));
+        var sentBefore = Backend.RequestsTo(Endpoints.Upload).Count;
+
+        Backend.Recover();
+        StartAgain();
+
+        Assert.Empty(Directory.GetFiles(KeptFolder));
+        var resent = Backend.RequestsTo(Endpoints.Upload).Skip(sentBefore).ToList();
+        Assert.Equal(staysForLater ? 1 : 0, resent.Count);
+        Assert.All(resent, upload => Assert.Equal((player, true), (upload.Token, upload.Text.Contains($"\"match_id\":\"{matchId}\""))));
+        Assert.Equal(staysForLater ? [matchId!] : [], Backend.StoredResults);
+        Assert.Equal(staysForLater ? 1 : 0, Game.Events("level_complete").Count);
+    }
+
+    [Fact]
+    public void A_kept_result_that_no_start_could_send_for_a_week_is_given_up_in_one_line()
+    {
+        var (matchId, _) = QuitWithTheUploadUnderWay();
+        Game.Host.Now += MatchResultUploads.KeptFor.TotalSeconds + 60;
+
+        StartAgain();
+
+        Assert.Empty(Directory.GetFiles(KeptFolder));
+        Assert.Single(Backend.RequestsTo(Endpoints.Upload));
+        Assert.Equal($"[MatchResultUploads] 上次未完成的上报已保存超过 7 天，已放弃。matchId={matchId}, gameMode=GridFire", Assert.Single(Game.Problems));
+    }
+
+    [Fact]
+    public void A_result_whose_answer_was_lost_goes_again_under_its_match_id_and_is_stored_and_counted_once()
+    {
+        Backend.LoseAnswers(Endpoints.Upload, times: 1);
+
+        var matchId = PlayGridToTheEnd();
+        Game.AdvanceUntilHome();
+        Game.AdvanceUntil(() => Uploads.UnderWay == 0);
+
+        Assert.Equal(2, Backend.RequestsTo(Endpoints.Upload).Count);
+        Assert.Single(Backend.RequestsTo(Endpoints.Upload).DistinctBy(upload => upload.Text));
+        Assert.Equal([matchId!], Backend.StoredResults);
+        Assert.Single(Game.Events("level_complete"));
+        Assert.Single(Game.LogTexts, line => line.StartsWith("[MatchDataApiService] 上报成功", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_quit_line_counts_only_the_copies_that_were_written_and_no_start_finds_a_half_written_one()
+    {
+        File.WriteAllText(KeptFolder, "in the way");
+        Backend.Hold(Endpoints.Upload);
+        var matchId = PlayGridToTheEnd();
+        Game.AdvanceUntilHome();
+
+        Uploads.FinishBeforeQuit(Game.RunFrame);
+
+        Assert.Contains($"[MatchResultUploads] 退出时仍有 1 个上报未完成：0 个已保存，下次启动时发送；0 个仍在等 matchId，已放弃。1 个未能保存，已放弃。matchId={matchId}", Game.Problems);
+        File.Delete(KeptFolder);
+        Directory.CreateDirectory(KeptFolder);
+        File.WriteAllBytes(Path.Combine(KeptFolder, "cut-short.bin.tmp"), []);
+        Game.Restart();
+        Backend.Release();
+        Game.Launch();
+
+        Assert.Empty(Directory.GetFileSystemEntries(KeptFolder));
+    }
+
+    [Fact]
+    public void A_damaged_sign_in_sets_aside_its_own_file_and_leaves_the_kept_results_to_go()
+    {
+        var (matchId, player) = QuitWithTheUploadUnderWay();
+        File.WriteAllText(DataFolder.PathOf("secure/secrets.bin"), "damaged");
+
+        StartAgain();
+
+        Assert.Equal(ShellScenes.Login, Stage.ActiveScene.Name);
+        Assert.Empty(Directory.GetFiles(KeptFolder));
+        Assert.Equal((player, 2), (Backend.RequestsTo(Endpoints.Upload)[^1].Token, Backend.RequestsTo(Endpoints.Upload).Count));
+        Assert.Equal([matchId!], Backend.StoredResults);
+        Assert.Equal(["secrets.bin.damaged"], Directory.GetFiles(DataFolder.PathOf("secure"), "*.damaged").Select(Path.GetFileName));
+    }
+
     [Fact]
     public void A_kept_upload_that_cannot_be_read_is_set_aside_with_one_line_and_a_pipe_is_never_opened()
     {
@@ -156,6 +263,28 @@ public sealed class ResultUploadTests : OnlineTest
         Assert.Equal(3, Game.Problems.Count(line => line.StartsWith($"[Storage] Could not read {KeptFolder}", StringComparison.Ordinal)));
         Assert.Equal(["a.bin.damaged", "b.bin.damaged", "c.bin.damaged"], Directory.GetFiles(KeptFolder).Select(Path.GetFileName).Order());
         Assert.Empty(Backend.RequestsTo(Endpoints.Upload));
+    }
+
+    /// <summary>Plays a match whose upload the backend holds, and quits before it ends: its copy is kept.</summary>
+    private (string? MatchId, string? Player) QuitWithTheUploadUnderWay()
+    {
+        Backend.Hold(Endpoints.Upload);
+        var matchId = PlayGridToTheEnd();
+        var player = Backend.RequestsTo(Endpoints.CreateMatchId)[0].Token;
+        Game.AdvanceUntilHome();
+        Uploads.FinishBeforeQuit(Game.RunFrame);
+        Assert.Single(Directory.GetFiles(KeptFolder));
+        return (matchId, player);
+    }
+
+    // The request that the game before left behind is answered now, as the backend is told to answer.
+    private void StartAgain()
+    {
+        Game.Restart();
+        Backend.Release();
+        Game.Host.ClearLog();
+        Game.Launch();
+        Game.AdvanceUntil(() => Uploads.UnderWay == 0);
     }
 
     private string? PlayGridToTheEnd()

@@ -134,7 +134,7 @@ public sealed class SignedInJourneyTests : OnlineTest
             Game.WaitUntil(() => !HttpTransfer.UnderWay.Any(transfer => transfer.IsOnTheWire));
         }
 
-        Game.AdvanceUntil(() => AppRoot.Current!.ResultUploads.UnderWay == 0, maxSeconds: 200);
+        Game.AdvanceUntil(() => AppRoot.Current!.ResultUploads!.UnderWay == 0, maxSeconds: 200);
         var uploads = Backend.RequestsTo(Endpoints.Upload);
         Assert.Equal(manner == "silent" ? 5 : 1, uploads.Count);
         Assert.Single(uploads.DistinctBy(upload => upload.Text));
@@ -183,7 +183,7 @@ public sealed class SignedInJourneyTests : OnlineTest
         Game.StartMatch();
 
         Game.AdvanceUntilHome();
-        Game.AdvanceUntil(() => AppRoot.Current!.ResultUploads.UnderWay == 0);
+        Game.AdvanceUntil(() => AppRoot.Current!.ResultUploads!.UnderWay == 0);
 
         Assert.Equal(5, Backend.RequestsTo(Endpoints.Upload).Count);
         Assert.Equal([$"level_enter {matchId}", $"level_exit {matchId}"], LevelEvents);

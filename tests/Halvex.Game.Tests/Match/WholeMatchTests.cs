@@ -62,7 +62,7 @@ public sealed class WholeMatchTests : MatchTest
         Game.AdvanceUntil(() => Stage.ActiveScene.Name == Home);
         Assert.InRange(Game.Host.Now - endedAt, 0, 0.1);
         Assert.Null(RuntimeContext.Current);
-        Assert.Equal(1, AppRoot.Current!.ResultUploads.UnderWay);
+        Assert.Equal(1, AppRoot.Current!.ResultUploads!.UnderWay);
         Assert.Empty(Game.CrashReports.Messages);
 
         if (faults)
@@ -72,7 +72,7 @@ public sealed class WholeMatchTests : MatchTest
         Game.Advance(0.1.Seconds());
 
         Assert.Single(_uploads.Received);
-        Assert.Equal(0, AppRoot.Current.ResultUploads.UnderWay);
+        Assert.Equal(0, AppRoot.Current.ResultUploads!.UnderWay);
         Assert.Contains(faults ? "The line went dead." : "对局数据上报失败。status=500, message=down", Assert.Single(Game.MatchProblems));
         Assert.Equal(faults ? [] : [new LogLine(LogLevel.Warning, $"对局数据上报失败: [500] down matchId={matchId}")], Game.CrashReports.Messages);
     }

@@ -29,7 +29,7 @@ public sealed class ReactionTimeUploadTests : IDisposable
 
         _game.Send([.. Enumerable.Range(101, 3).Select(finger => InputEvent.Touch(finger, TouchPhase.Began, new Vector2(100)))]);
         _game.WaitForScene(ShellScenes.Home);
-        _game.AdvanceUntil(() => AppRoot.Current!.ResultUploads.UnderWay == 0);
+        _game.AdvanceUntil(() => AppRoot.Current!.ResultUploads!.UnderWay == 0);
 
         Assert.StartsWith(
             $$$"""{"match_id":"{{{matchId}}}","match_level":"MATCH_LEVEL_REACTION_SPEED","reaction":{"avg_reaction_delay_ms":237},""",
@@ -55,7 +55,7 @@ public sealed class ReactionTimeUploadTests : IDisposable
 
         _game.Tap("Exit");
         Assert.Equal(ShellScenes.Home, Stage.ActiveScene.Name);
-        Assert.Equal(1, AppRoot.Current!.ResultUploads.UnderWay);
+        Assert.Equal(1, AppRoot.Current!.ResultUploads!.UnderWay);
 
         _game.Enter(GameMode.ReactTimeTest);
         _game.AdvanceUntil(() => _game.LogTexts.Any(line => line.StartsWith("ReactionTimePanel: 对局数据上报", StringComparison.Ordinal)), maxSeconds: 200);

@@ -61,12 +61,8 @@ public sealed class EndGameSystem(RuntimeContext? ctx)
             return;
         }
 
-        var service = (match.ApiServices?.MatchDataService).OrWarn("EndGameSystem: ApiServices 未初始化，跳过结果上报。");
-        var matchId = MatchResultUploads.MatchIdOfCurrentMode();
-        if (service is null || BuildResult(match, matchId) is not { } input)
-            return;
-        Announce(input);
-        (AppRoot.Current?.ResultUploads ?? new MatchResultUploads()).Start(service, input, matchId, Report);
+        if ((match.ApiServices?.MatchDataService).OrWarn("EndGameSystem: ApiServices 未初始化，跳过结果上报。") is { } service)
+            MatchResultUploads.Start(match.ResultUploads, "EndGameSystem", service, matchId => BuildResult(match, matchId), Report);
     }
 
     private static void Report(MatchUploadInput input, MatchUploadResult result)
@@ -81,15 +77,9 @@ public sealed class EndGameSystem(RuntimeContext? ctx)
         Platform.CrashReporter.CaptureMessage($"对局数据上报失败: [{result.StatusCode}] {result.Message} matchId={input.MatchId}", LogLevel.Warning);
     }
 
-    /// <param name="matchId">The match id, which may still be on its way.</param>
-    private static MatchUploadInput? BuildResult(RuntimeContext match, Task<string?> matchId)
+    /// <param name="matchId">The match id, or null while it is on its way.</param>
+    private static MatchUploadInput? BuildResult(RuntimeContext match, string? matchId)
     {
-        if (matchId.IsCompleted && string.IsNullOrWhiteSpace(match.CurrentMatchId))
-        {
-            Log.Error("EndGameSystem: 当前 matchId 为空，已终止结果上报。");
-            return null;
-        }
-
         var startTime = match.MatchStartTimeUtc;
         if (startTime == default)
         {
@@ -99,9 +89,9 @@ public sealed class EndGameSystem(RuntimeContext? ctx)
 
         if (match.IndicatorBoardComp.OrError("EndGameSystem: IndicatorBoard 为空，无法组装上报数据。") is not { } board)
             return null;
-        return new MatchUploadInput
+        var input = new MatchUploadInput
         {
-            MatchId = match.CurrentMatchId,
+            MatchId = matchId,
             GameMode = match.CurrentGameMode,
             Score = board.Score,
             HitRate = board.HitRate,
@@ -109,6 +99,8 @@ public sealed class EndGameSystem(RuntimeContext? ctx)
             StartTimeUtc = startTime,
             EndTimeUtc = Clock.UtcNow,
         };
+        Announce(input);
+        return input;
     }
 
     private static void Announce(MatchUploadInput input)
