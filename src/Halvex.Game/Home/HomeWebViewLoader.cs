@@ -158,7 +158,7 @@ public sealed class HomeWebViewLoader : Component
         {
             Log.Warn($"{Tag} enterGameMode message missing 'mode' argument");
         }
-        else if (GameModeNames.Find(text) is not { } mode)
+        else if (GameModeNames.Read(text) is not { } mode)
         {
             Log.Error($"{Tag} Invalid GameMode: {user.Censor(text)}");
         }

@@ -91,29 +91,42 @@ public sealed class RemoteHomeTests : IDisposable
     }
 
     [Fact]
-    public void Bad_commands_leave_the_player_at_home_and_a_mode_is_named_in_any_case_but_never_by_a_number()
+    public void Bad_commands_leave_the_player_at_home_and_a_mode_that_no_scene_has_is_refused_to_the_page()
     {
         _game.RunOnPage("""
-            ['enterGameMode', 'enterGameMode?mode=Head%20Shot%20Fire', 'enterGameMode?mode=999', 'enterGameMode?mode=5',
-             'enterGameMode?mode=GridFire,SpiderFire', 'Logout', 'updateSetting?key=EndlessModeEnabled&value=true', 'updateSetting?key=Fov'].forEach(send)
+            ['enterGameMode', 'enterGameMode?mode=Head%20Shot%20Fire', 'enterGameMode?mode=GridFire;SpiderFire', 'Logout',
+             'updateSetting?key=EndlessModeEnabled&value=true', 'updateSetting?key=Fov'].forEach(send)
             """);
 
         Assert.Equal(
             [
                 "[HomeWebViewLoader] enterGameMode message missing 'mode' argument",
                 "[HomeWebViewLoader] Invalid GameMode: Head Shot Fire",
-                "[HomeWebViewLoader] Invalid GameMode: 999",
-                "[HomeWebViewLoader] Invalid GameMode: 5",
-                "[HomeWebViewLoader] Invalid GameMode: GridFire,SpiderFire",
+                "[HomeWebViewLoader] Invalid GameMode: GridFire;SpiderFire",
                 "[HomeWebViewLoader] 未知设置 key: EndlessModeEnabled",
             ],
             _game.Problems.Where(line => line.StartsWith("[HomeWebViewLoader]", StringComparison.Ordinal)));
         Assert.Empty(Calls("EnterGameFailed"));
         Assert.Empty(Calls("SettingUpdated"));
-        Assert.Empty(_backend.RequestsTo(Endpoints.CreateMatchId));
 
-        _game.RunOnPage("send('enterGameMode?mode=%20headshotfire%20'); send('enterGameMode?mode=GridFire')");
+        _game.RunOnPage("send('enterGameMode?mode=99')");
+        _game.WaitUntil(() => Calls("EnterGameFailed").Count == 1);
+        Assert.Contains("[HomeWebViewLoader] Entering GameMode: 99", _game.LogTexts);
+        Assert.Contains(_game.Problems, line => line.StartsWith($"[HomeWebViewLoader] EnterGameMode failed: {GameSceneSwitchService.Unsupported}", StringComparison.Ordinal));
+        Assert.Equal((ShellScenes.Home, 0), (Stage.ActiveScene.Name, _backend.RequestsTo(Endpoints.CreateMatchId).Count));
+    }
+
+    [Theory]
+    [InlineData("5")]
+    [InlineData("%20headshotfire%20")]
+    [InlineData("SixTargetsFire,SpiderFire")]
+    public void A_page_may_name_a_mode_by_its_number_or_by_its_names_in_any_case(string mode)
+    {
+        // Names are combined as the enumeration's values are: 1 | 4 is 5.
+        _game.RunOnPage($"send('enterGameMode?mode={mode}'); send('enterGameMode?mode=GridFire')");
+
         _game.WaitForScene(GameScenes.NameOf(GameMode.HeadShotFire));
+        Assert.Contains("[HomeWebViewLoader] Entering GameMode: HeadShotFire", _game.LogTexts);
         Assert.Single(_backend.RequestsTo(Endpoints.CreateMatchId));
     }
 
