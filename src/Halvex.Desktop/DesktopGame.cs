@@ -18,6 +18,9 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
     {
         while (!host.IsQuitting)
             RunFrame();
+
+        // A start while this game still lingers waits for it, rather than refusing.
+        FolderLock.MarkClosing();
         FinishUploads();
     }
 

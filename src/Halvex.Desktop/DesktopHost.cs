@@ -7,6 +7,9 @@ namespace Halvex.Desktop;
 /// <summary>The real host: a window, its input, sound, files and the log.</summary>
 public sealed class DesktopHost : IHost, IHostActivity, IDisposable
 {
+    // A game that is closing goes on this long at most for its uploads, and then takes a moment to end.
+    private static readonly TimeSpan ClosingGameWait = TimeSpan.FromSeconds(MatchResultUploads.QuitLingerSeconds + 2);
+
     private readonly long _startedAt = Stopwatch.GetTimestamp();
     private readonly WindowInput _input;
     private readonly Speaker? _speaker;
@@ -115,7 +118,11 @@ public sealed class DesktopHost : IHost, IHostActivity, IDisposable
         try
         {
             var folder = PrivateFiles.CreateFolder(path).FullName;
-            if (!FolderLock.TryHold(folder))
+
+            // Asked first: a folder that cannot be written cannot be locked either, and would be taken for one in use.
+            if (FolderLock.WhyUnwritable(folder) is { } reason)
+                throw new StartupException($"The data folder '{folder}' is read-only or cannot be written ({reason}); make it writable, or name another folder with --data-dir.");
+            if (!FolderLock.TryHold(folder, ClosingGameWait, () => ConsoleLog.Write(LogLevel.Info, "[Storage] The data folder is held by a Quellix that is closing; waiting for it.")))
                 throw new StartupException($"The data folder '{folder}' is in use by another Quellix; close that one, or name another folder with --data-dir.");
             PrivateFiles.Tighten(folder);
             return folder;

@@ -41,5 +41,24 @@ public sealed class FolderInUseTests : IDisposable
         Assert.Empty(third.Errors);
     }
 
+    [Fact]
+    public void A_start_while_the_game_before_is_closing_waits_for_it_and_then_plays()
+    {
+        using var first = new RunningProgram($"--data-dir \"{_folder}\"");
+        first.WaitForLog("[HomeWebViewLoader]");
+
+        // What the first says as it begins to close; said here beforehand, so that the second surely comes while the first lives.
+        var closing = Path.Combine(_folder.FullName, FolderLock.ClosingFileName);
+        File.WriteAllText(closing, "");
+        using var second = new RunningProgram($"--data-dir \"{_folder}\"");
+        second.WaitForLog("[Storage] The data folder is held by a Quellix that is closing; waiting for it.");
+        first.Quit("TERM");
+        Assert.Equal(0, first.WaitForExit());
+
+        second.WaitForLog("[AppRoot]");
+        Assert.Empty(second.Errors);
+        Assert.False(File.Exists(closing));
+    }
+
     public void Dispose() => _folder.Delete(recursive: true);
 }
