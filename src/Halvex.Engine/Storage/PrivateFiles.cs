@@ -31,8 +31,8 @@ public static class PrivateFiles
     public static FileStream CreateNew(string path) => Open(path, FileMode.CreateNew, FileAccess.Write);
 
     /// <summary>
-    /// Adds at the end, making the file if it is missing. A link in its place is removed itself, never written through, and so is
-    /// an empty one, which may be a pipe that would hold the writer for good.
+    /// Opens at its end for adding, unbuffered, making the file if it is missing; it can also be read, and cut back. A link in its
+    /// place is removed itself, never written through, and so is an empty one, which may be a pipe that would hold the writer for good.
     /// </summary>
     public static FileStream OpenAppend(string path)
     {
@@ -47,15 +47,17 @@ public static class PrivateFiles
             File.Delete(path);
         }
 
-        return Open(path, FileMode.Append, FileAccess.Write);
+        var file = Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, bufferSize: 0);
+        file.Seek(0, SeekOrigin.End);
+        return file;
     }
 
     /// <summary>Opens or makes a file that nobody else can open while the stream lives: on Unix, an advisory lock on it.</summary>
     public static FileStream OpenExclusive(string path) => Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
-    private static FileStream Open(string path, FileMode mode, FileAccess access, FileShare share = FileShare.Read)
+    private static FileStream Open(string path, FileMode mode, FileAccess access, FileShare share = FileShare.Read, int bufferSize = 4096)
     {
-        var options = new FileStreamOptions { Mode = mode, Access = access, Share = share };
+        var options = new FileStreamOptions { Mode = mode, Access = access, Share = share, BufferSize = bufferSize };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = FileUnixMode;
         return new FileStream(path, options);

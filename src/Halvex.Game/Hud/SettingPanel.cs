@@ -166,9 +166,7 @@ public sealed class SettingPanel : Component
     private void OnConfirmClicked()
     {
         ApplyPendingToStore();
-        var file = _store as ISettingsFile;
-        file?.Flush();
-        if (file is { CannotSave: true } && UnsavedNote is { ActiveSelf: false })
+        if (_store is ISettingsFile file && !file.TrySaveNow() && UnsavedNote is { ActiveSelf: false })
             ShowUnsaved(true);
         else
             Close();

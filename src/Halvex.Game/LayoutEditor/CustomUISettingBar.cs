@@ -7,6 +7,9 @@ public sealed class CustomUISettingBar : Component
     private const float IdleAlpha = 0.4f;
     private const float SavedNoticeSeconds = 1.5f;
 
+    // Longer, as the player has to take in that the layout lasts only until the game ends.
+    private const float UnsavedNoticeSeconds = 4;
+
     private Routine? _savedNotice;
 
     public Label? TitleText { get; init; }
@@ -19,6 +22,9 @@ public sealed class CustomUISettingBar : Component
 
     /// <summary>Shown for a moment after Save, which changes nothing else on the screen.</summary>
     public SceneObject? SavedNotice { get; init; }
+
+    /// <summary>Shown in its place when the layout could not be written.</summary>
+    public SceneObject? UnsavedNotice { get; init; }
 
     public Button? SaveButton { get; init; }
     public Button? ResetButton { get; init; }
@@ -67,16 +73,18 @@ public sealed class CustomUISettingBar : Component
     {
         if (Manager.OrWarn("UICustomManager 为空，无法保存 UI 布局。") is not { } manager)
             return;
-        manager.SaveToStore();
+        var isSaved = manager.SaveToStore();
         _savedNotice?.Stop();
-        _savedNotice = StartRoutine(ShowSavedNotice());
+        SavedNotice?.SetActive(false);
+        UnsavedNotice?.SetActive(false);
+        _savedNotice = StartRoutine(isSaved ? Show(SavedNotice, SavedNoticeSeconds) : Show(UnsavedNotice, UnsavedNoticeSeconds));
     }
 
-    private IEnumerable<Wait> ShowSavedNotice()
+    private static IEnumerable<Wait> Show(SceneObject? notice, float seconds)
     {
-        SavedNotice?.SetActive(true);
-        yield return new Wait(SavedNoticeSeconds);
-        SavedNotice?.SetActive(false);
+        notice?.SetActive(true);
+        yield return new Wait(seconds);
+        notice?.SetActive(false);
     }
 
     private void InitSliders(SliderRange scaleRange, SliderRange opacityRange)

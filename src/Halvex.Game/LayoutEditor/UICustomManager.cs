@@ -100,8 +100,16 @@ public sealed class UICustomManager
         _registeredById.GetValueOrDefault(stableId)?.ApplyOpacity(opacity);
     }
 
-    public void SaveToStore() => _store.OrWarn("AppSettingStore 为空，无法保存 UI 布局。")
-        ?.SetUICustomLayout(new UICustomLayoutSetting { Entries = [.. _position.Temp.Keys.Order(StringComparer.Ordinal).Select(EntryOf)] });
+    /// <summary>
+    /// Returns whether the layout reached the disk. One that did not holds until the game ends, and the file keeps the one saved before.
+    /// </summary>
+    public bool SaveToStore()
+    {
+        if (_store.OrWarn("AppSettingStore 为空，无法保存 UI 布局。") is not { } store)
+            return false;
+        store.SetUICustomLayout(new UICustomLayoutSetting { Entries = [.. _position.Temp.Keys.Order(StringComparer.Ordinal).Select(EntryOf)] });
+        return store is not ISettingsFile file || file.TrySaveNow();
+    }
 
     /// <summary>Puts every element back as the scene laid it out and forgets saved ids that have none. Nothing is saved.</summary>
     public void ResetToDefault()

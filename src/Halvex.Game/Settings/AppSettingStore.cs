@@ -38,6 +38,15 @@ public sealed class AppSettingStore : AppSettingStoreBase, ISettingsFile
 
     public void Flush() => _saves.Flush();
 
+    public bool TrySaveNow()
+    {
+        // A player who asks again, once there is room, gets what the failed write held.
+        if (CannotSave)
+            _saves.Request();
+        _saves.Flush();
+        return !CannotSave;
+    }
+
     public bool TakeResetNotice()
     {
         var isDue = _isResetNoticeDue;

@@ -12,6 +12,12 @@ public interface ISettingsFile
     /// <summary>Writes a change that is still waiting, at once.</summary>
     void Flush();
 
+    /// <summary>
+    /// Writes a change that is still waiting at once, or again what the last write could not, and returns whether the settings
+    /// are on the disk now: the answer for the player who asked to save.
+    /// </summary>
+    bool TrySaveNow();
+
     /// <summary>True the first time it is asked after a damaged file was set aside and the defaults came back.</summary>
     bool TakeResetNotice();
 }

@@ -102,6 +102,35 @@ public sealed class AnalyticsTests : OnlineTest
     }
 
     [Theory]
+    [InlineData("a line that a kill cut short")]
+    [InlineData("a folder in the way")]
+    public void An_event_that_cannot_be_written_leaves_the_file_as_it_was_and_the_next_is_whole(string trouble)
+    {
+        NewAuth();
+        _analytics.TrackLevelEnter(GameMode.GridFire, "before");
+        Game.Host.ClearLog();
+
+        if (trouble.StartsWith("a line", StringComparison.Ordinal))
+        {
+            File.AppendAllText(EventPath, "{\"time\":1,\"name\":\"level_ent");
+        }
+        else
+        {
+            File.Move(EventPath, $"{EventPath}.aside");
+            Directory.CreateDirectory(EventPath);
+            _analytics.TrackLevelEnter(GameMode.GridFire, "lost");
+            Assert.StartsWith($"[Storage] Could not record the event level_enter in {EventPath}: ", Assert.Single(Game.Problems));
+            Directory.Delete(EventPath);
+            File.Move($"{EventPath}.aside", EventPath);
+        }
+
+        _analytics.TrackLevelEnter(GameMode.GridFire, "after");
+
+        Assert.Equal(["before", "after"], Recorded.Select(e => e.GetProperty("properties").GetProperty("match_id").GetString()));
+        Assert.Equal(trouble.StartsWith("a line", StringComparison.Ordinal) ? 0 : 1, Game.Problems.Count());
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(3)]
     public void An_event_file_past_any_size_is_trimmed_to_its_newest_whole_lines_without_being_read(int linesAtTheEnd)

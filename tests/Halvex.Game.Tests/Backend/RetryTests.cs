@@ -188,7 +188,7 @@ public sealed class RetryTests : OnlineTest
         Assert.True(Upload(Match(_matchId)).IsSuccess);
 
         Assert.Single(Backend.RequestsTo(Endpoints.Upload));
-        Assert.Contains("Exception", Assert.Single(Game.Problems));
+        Assert.StartsWith("[Storage] Could not record the event level_complete in ", Assert.Single(Game.Problems));
     }
 
     // Each failed attempt logs one line, so the gaps between those lines and the end of the call show the pauses.

@@ -112,6 +112,28 @@ public sealed class LayoutEditorTests : IDisposable
     }
 
     [Fact]
+    public void A_Save_that_cannot_be_written_says_so_and_the_file_keeps_the_layout_saved_before()
+    {
+        _game.Enter(GameMode.CustomUI);
+        DragBy("Aim", new Vector2(-80, 60));
+        _game.Tap("Save");
+        var onDisk = File.ReadAllText(DataFolder.PathOf(AppSettingStore.SettingFileName));
+        var inTheWay = Directory.CreateDirectory(DataFolder.PathOf($"{AppSettingStore.SettingFileName}.tmp"));
+        _game.Advance(2.Seconds());
+
+        DragBy("Fire", new Vector2(-50, 0));
+        _game.Tap("Save");
+        Assert.Equal((false, true), (_game.IsShown("Saved"), _game.IsShown("Unsaved")));
+        Assert.Equal("未能保存", _game.TextOf("Unsaved/Text"));
+        Assert.Equal(onDisk, File.ReadAllText(DataFolder.PathOf(AppSettingStore.SettingFileName)));
+
+        inTheWay.Delete();
+        _game.Tap("Save");
+        Assert.Equal((true, false), (_game.IsShown("Saved"), _game.IsShown("Unsaved")));
+        Assert.NotEqual(onDisk, File.ReadAllText(DataFolder.PathOf(AppSettingStore.SettingFileName)));
+    }
+
+    [Fact]
     public void The_toolbar_follows_the_selection_and_is_inert_without_one()
     {
         _game.Enter(GameMode.CustomUI);

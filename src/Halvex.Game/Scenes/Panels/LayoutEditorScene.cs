@@ -46,6 +46,8 @@ public static class LayoutEditorScene
 
         var saved = save.Owner.Box("Saved", Theme.Navy, Theme.ButtonRadius).Stretched().Hidden();
         saved.Captioned("Text", "已保存", "Saved", 28, Theme.Teal, Theme.HudCaption).Stretched();
+        var unsaved = save.Owner.Box("Unsaved", Theme.Alert, Theme.ButtonRadius).Stretched().Hidden();
+        unsaved.Captioned("Text", "未能保存", "Not saved: lasts until you quit", 24, Color.White, Theme.HudCaption).Stretched();
 
         var grip = bar.Panel("Grip", Color.Clear).At(Anchor.Bottom, 0, 0, Width, 56).With(new BottomDecorDragHandle());
         for (var dot = 0; dot < 12; dot++)
@@ -62,6 +64,7 @@ public static class LayoutEditorScene
             ResetButton = reset,
             SaveButton = save,
             SavedNotice = saved,
+            UnsavedNotice = unsaved,
         });
 
         Button ToolButton(string name, string chinese, string english, Vector2 place, bool isMain = false) =>
