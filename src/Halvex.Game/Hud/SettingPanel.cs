@@ -82,7 +82,9 @@ public sealed class SettingPanel : Component
             TryInitializeSettingControls();
         foreach (var setting in _pending)
             setting.Load();
-        ShowUnsaved((_store as ISettingsFile)?.CannotSave ?? false);
+
+        // Said where the player confirms, so that each confirm that fails is told.
+        ShowUnsaved(false);
     }
 
     private static void CorrectStep(ref float step, string warning)
@@ -162,7 +164,10 @@ public sealed class SettingPanel : Component
         KeyMappingPageRoot?.SetActive(index == 3);
     }
 
-    /// <summary>A confirm that could not be saved keeps the panel open once, to say so; the settings hold for this game.</summary>
+    /// <summary>
+    /// A confirm that could not be saved keeps the panel open once, to say so; the settings hold for this game, and a later
+    /// confirm tries to save them again.
+    /// </summary>
     private void OnConfirmClicked()
     {
         ApplyPendingToStore();

@@ -118,11 +118,20 @@ public sealed class SettingPanelTests : IDisposable
         _game.Tap("Confirm");
         Assert.Equal((GamePhase.Playing, false), (_game.Phase, _game.IsShown("SettingPanel")));
 
-        // Told once already, the player closes the panel with one confirm.
+        // Each confirm that fails says so where the player pressed it, and a second one closes the panel.
         _game.Tap("Settings");
-        Assert.True(_game.IsShown("SettingPanel/Card/UnsavedNote"));
+        Assert.Equal((true, false), (_game.IsShown("SettingPanel/Card/Note"), _game.IsShown("SettingPanel/Card/UnsavedNote")));
+        _game.Slide("Fov", 90);
+        _game.Tap("Confirm");
+        Assert.Equal((90f, true), (Store.Fov, _game.IsShown("SettingPanel/Card/UnsavedNote")));
         _game.Tap("Confirm");
         Assert.Equal((GamePhase.Playing, false), (_game.Phase, _game.IsShown("SettingPanel")));
+
+        // Once there is room again, the next confirm saves what the game held.
+        Directory.Delete(DataFolder.PathOf($"{AppSettingStore.SettingFileName}.tmp"));
+        _game.Tap("Settings");
+        _game.Tap("Confirm");
+        Assert.Equal((false, 90f), (_game.IsShown("SettingPanel"), Json.Read<AppSetting>(File.ReadAllText(DataFolder.PathOf(AppSettingStore.SettingFileName)))!.Fov));
     }
 
     [Fact]
