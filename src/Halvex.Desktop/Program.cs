@@ -9,6 +9,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         NativeHeap.KeepLargeBlocksApart();
+        NativeHeap.KeepWithinAddressSpaceLimit();
         // The page's process takes the longest to get ready, so it starts first; one still spare at the end is ended with the game.
         WebEngine.WarmUp();
         try
