@@ -27,7 +27,7 @@ public static class Preloading
         }
         catch (Exception exception)
         {
-            Log.Warn($"[Preloading] Warming up stopped, so the first match may start more slowly: {exception.GetType().Name}: {exception.Message}");
+            Log.Warn($"[Preloading] A warm-up failed, so what it prepares is made when it is first needed: {exception.GetType().Name}: {exception.Message}");
         }
     }
 
