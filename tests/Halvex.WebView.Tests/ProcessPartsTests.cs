@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 
 namespace Halvex.WebView.Tests;
@@ -173,10 +174,13 @@ public sealed class ProcessPartsTests
 
         var ended = new ChildProcess();
         ended.Dispose();
-        var answers = new List<string>();
-        // Asked as the watch's timer may, until the system's record of the process has been let go.
-        while (answers.Count < 10_000 && answers.LastOrDefault() is not "")
+        var (answers, asking) = (new List<string>(), Stopwatch.StartNew());
+        // Asked as the watch's timer may, until the system's record of the process has been let go; the limit only ends a failed test.
+        while (answers.LastOrDefault() is not "" && asking.Elapsed < 30.Seconds())
+        {
             answers.Add(ended.Explain());
+            Thread.Sleep(1);
+        }
 
         Assert.All(answers, answer => Assert.Contains(answer, (string[])[" (exit code 137)", ""]));
         Assert.Equal("", answers[^1]);
