@@ -9,8 +9,10 @@ internal static class Program
     private static int Main(string[] args)
     {
         NativeHeap.KeepLargeBlocksApart();
+        NativeHeap.KeepWithinAddressSpaceLimit();
         // The page's process takes the longest to get ready, so it starts first; one still spare at the end is ended with the game.
-        WebEngine.WarmUp();
+        // Should it fail to start, the home page starts one of its own.
+        Preloading.WarmUp(WebEngine.WarmUp);
         try
         {
             if (CommandLine.Parse(args) is { } options)

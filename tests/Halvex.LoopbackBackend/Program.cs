@@ -4,7 +4,8 @@ namespace Halvex.LoopbackBackend;
 
 /// <summary>
 /// Runs the backend by hand, on the game's development port unless <c>--urls</c> or <c>ASPNETCORE_URLS</c> names others.
-/// It can be told to be slow, silent or oddly typed on some endpoints; an argument that is not an option names a folder to serve as pages.
+/// It can be told to be slow, silent or oddly typed on some endpoints; an argument that is not an option, before or after them, names a
+/// folder to serve as pages.
 /// </summary>
 internal static class Program
 {
@@ -22,9 +23,9 @@ internal static class Program
     {
         try
         {
-            var options = new ConfigurationBuilder().AddEnvironmentVariables("ASPNETCORE_").AddCommandLine(args).Build();
-            var pages = args.Length > 0 && !args[0].StartsWith('-') ? args[0] : null;
-            using var backend = new BackendServer(DevelopmentPort, options["urls"]) { PageFolder = pages };
+            var arguments = LaunchArguments.Parse(args);
+            var options = new ConfigurationBuilder().AddEnvironmentVariables("ASPNETCORE_").AddInMemoryCollection(arguments.Options).Build();
+            using var backend = new BackendServer(DevelopmentPort, options["urls"]) { PageFolder = arguments.PageFolder };
             Misbehave(backend, options);
             backend.Answered += (request, status) => Console.WriteLine($"{status} {request.Method} {request.Path}");
             Console.WriteLine($"Listening on {backend.Url}; Ctrl+C stops. To sign in against it:");

@@ -10,11 +10,12 @@ public sealed class HarmfulPageTests : PageTest
 
     private WebPage Shown => (WebPage)View.Page;
 
+    /// <summary>Whether the page's process ends; null where either is right: one machine's interpreter catches it, another's stack runs out.</summary>
     [Theory]
     [InlineData($"{Deep} deep.flat(Infinity)", false)]
-    [InlineData($"{Deep} JSON.stringify(deep)", true)]
+    [InlineData($"{Deep} JSON.stringify(deep)", null)]
     [InlineData("document.head.insertAdjacentHTML('beforeend', `<style>p { width: ${'calc('.repeat(3e6)}1px${')'.repeat(3e6)} }</style>`)", true)]
-    public void A_page_that_would_end_or_hang_the_game_costs_one_log_line_at_most_its_own_process(string script, bool endsProcess)
+    public void A_page_that_would_end_or_hang_the_game_costs_one_log_line_at_most_its_own_process(string script, bool? endsProcess)
     {
         var site = Serve(("index.html", Page($"<p id=harm>Harm</p><script>{script}</script>")));
         var first = Shown.ProcessId;
@@ -22,13 +23,14 @@ public sealed class HarmfulPageTests : PageTest
         View.Load($"{site.Url}/?gameToken=secret");
         var frames = 0;
         Game.WaitUntil(() => ++frames > 0 && Finished.Count > 0 && Shown.IsSettled);
+        var ended = first != Shown.ProcessId && HasEnded(first);
 
+        Assert.Equal(endsProcess ?? ended, ended);
         Assert.True(frames > 10, "The game stopped drawing while the page was busy.");
-        Assert.Equal((endsProcess ? 0 : 200, endsProcess), (Assert.Single(Finished).Status, Game.IsShownOnPage("#retry")));
-        Assert.Equal(!endsProcess, Game.IsShownOnPage("#harm"));
+        Assert.Equal((ended ? 0 : 200, ended), (Assert.Single(Finished).Status, Game.IsShownOnPage("#retry")));
+        Assert.Equal(!ended, Game.IsShownOnPage("#harm"));
         Assert.StartsWith("[WebView] ", Assert.Single(Game.Problems));
         Assert.DoesNotContain("secret", Game.Problems.Single());
-        Assert.Equal(endsProcess, first != Shown.ProcessId && HasEnded(first));
 
         Show("<script>say('next')</script>");
         Assert.Equal(["next"], Said);

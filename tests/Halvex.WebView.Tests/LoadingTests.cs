@@ -30,6 +30,7 @@ public sealed class LoadingTests : PageTest
     [InlineData("redirect to a file", 302)]
     [InlineData("redirect to data", 302)]
     [InlineData("no content", 204)]
+    [InlineData("reset content", 205)]
     [InlineData("not modified", 304)]
     [InlineData("multiple choices", 300)]
     public void A_failed_load_finishes_on_an_error_page_with_one_log_line(string fault, int status)
@@ -37,7 +38,7 @@ public sealed class LoadingTests : PageTest
         var site = Serve();
         site.Fail("/", fault switch
         {
-            "missing" or "server error" or "no content" or "not modified" => new Answer(status),
+            "missing" or "server error" or "no content" or "reset content" or "not modified" => new Answer(status),
             "multiple choices" => new Answer(status, Page("<script>say('chosen')</script>")),
             "redirect to data" => Answer.RedirectTo("data:text/html,<script>say('data')</script>"),
             "cut short" => new Answer(200, "<p>") { IsCutShort = true },

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 
 namespace Halvex.WebView.Tests;
@@ -156,18 +157,34 @@ public sealed class ProcessPartsTests
     }
 
     [Fact]
-    public async Task A_process_that_has_gone_can_still_be_asked_its_size_and_its_end()
+    public void A_process_that_fails_is_explained_by_its_exit_code_and_last_words_and_one_ended_here_by_no_more_than_its_code()
     {
-        var process = new ChildProcess();
-        process.Dispose();
-        process.Dispose();
+        using var failing = new ChildProcess();
+        failing.Commands.WriteByte(byte.MaxValue);
+        failing.Commands.Flush();
+        var explained = "";
+        // Each asking waits a second at most for the end, which a busy machine may take longer over.
+        for (var asked = 0; asked < 60 && explained.Length == 0; asked++)
+            explained = failing.Explain();
 
-        // As the watch's timer may, after the system's record of the process has been let go.
-        for (var asked = 0; asked < 20; asked++, await Task.Delay(100))
+        // The abort that an unhandled exception ends in, and what the runtime printed of it, on one line.
+        Assert.StartsWith(" (exit code 134): Unhandled exception. ", explained);
+        Assert.Contains("Unknown command 255", explained);
+        Assert.DoesNotContain('\n', explained);
+
+        var ended = new ChildProcess();
+        ended.Dispose();
+        var (answers, asking) = (new List<string>(), Stopwatch.StartNew());
+        // Asked as the watch's timer may, until the system's record of the process has been let go; the limit only ends a failed test.
+        while (answers.LastOrDefault() is not "" && asking.Elapsed < 30.Seconds())
         {
-            Assert.Equal(0, process.ResidentBytes());
-            Assert.NotNull(process.Explain());
+            answers.Add(ended.Explain());
+            Thread.Sleep(1);
         }
+
+        Assert.All(answers, answer => Assert.Contains(answer, (string[])[" (exit code 137)", ""]));
+        Assert.Equal("", answers[^1]);
+        Assert.Equal(0, ended.ResidentBytes());
     }
 
     /// <summary>Checks ten times a second, as the game does; the first reason to end the process, if any.</summary>

@@ -6,6 +6,11 @@ namespace Halvex.Desktop;
 internal static partial class NativeHeap
 {
     private const int MmapThreshold = -3;
+    private const int ArenaMost = -8;
+    private const int AddressSpace = 9;
+
+    /// <summary>Enough for the game's few busy threads; the C library's own default is eight for each processor.</summary>
+    private const int ArenasWithinALimit = 2;
 
     /// <summary>A window's picture and the textures of the UI are larger; the buffers of a frame are smaller.</summary>
     private const int LargeBlock = 1 << 20;
@@ -22,6 +27,21 @@ internal static partial class NativeHeap
     }
 
     /// <summary>
+    /// Under a limit on the address space (a container's, or <c>ulimit -v</c>), keeps the heap to a few arenas, here and in the
+    /// page's processes that are started after. Each arena reserves 64 MB, and on a machine of many processors the threads of the
+    /// runtime, of OpenGL and of Skia would reserve more than the limit leaves beside the managed heap; libraries that then fail to
+    /// map fail in ways that end the game.
+    /// </summary>
+    public static void KeepWithinAddressSpaceLimit()
+    {
+        if (!OperatingSystem.IsLinux() || GetLimit(AddressSpace, out var limit) != 0 || limit.Current == ulong.MaxValue)
+            return;
+        _ = SetOption(ArenaMost, ArenasWithinALimit);
+        if (Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX") is null)
+            Environment.SetEnvironmentVariable("MALLOC_ARENA_MAX", ArenasWithinALimit.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
     /// Hands the free pages back to the system. Buffers of a window's old size leave holes that the next size does not fit, and the
     /// heap would otherwise keep them for ever.
     /// </summary>
@@ -34,6 +54,16 @@ internal static partial class NativeHeap
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int SetOption(int option, int value);
 
+    [LibraryImport("libc", EntryPoint = "getrlimit")]
+    private static partial int GetLimit(int resource, out ResourceLimit limit);
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int Trim(nuint padding);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct ResourceLimit
+    {
+        public readonly ulong Current;
+        public readonly ulong Most;
+    }
 }

@@ -13,7 +13,23 @@ public static class Preloading
         typeof(HudSprites), typeof(HudElements), typeof(WidgetViews),
     ];
 
-    public static void Start() => new Thread(Run) { Name = "Preloading", IsBackground = false }.Start();
+    public static void Start() => new Thread(() => WarmUp(Run)) { Name = "Preloading", IsBackground = false }.Start();
+
+    /// <summary>
+    /// Runs work that only saves time later. Its failure (a library that cannot be mapped under a limit on memory comes as a missing
+    /// file) ends nothing: the game does the same work when it first needs it, and the failure is one line.
+    /// </summary>
+    public static void WarmUp(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception exception)
+        {
+            Log.Warn($"[Preloading] A warm-up failed, so what it prepares is made when it is first needed: {exception.GetType().Name}: {exception.Message}");
+        }
+    }
 
     private static void Run()
     {
@@ -25,7 +41,7 @@ public static class Preloading
         PrepareMatch();
     }
 
-    /// <summary>What the first match would otherwise do on the player's click. A fault here would end the game.</summary>
+    /// <summary>What the first match would otherwise do on the player's click.</summary>
     public static void PrepareMatch()
     {
         ReadSampleLevel();

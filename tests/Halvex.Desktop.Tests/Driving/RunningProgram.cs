@@ -89,16 +89,11 @@ public sealed class RunningProgram : IDisposable
     }
 
     /// <summary>The processes that the program runs now, such as its pages'.</summary>
-    public IReadOnlyList<int> Children() =>
-    [
-        .. Directory.EnumerateDirectories($"/proc/{_process.Id}/task")
-            .SelectMany(thread => File.ReadAllText(Path.Combine(thread, "children")).Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            .Select(child => int.Parse(child, CultureInfo.InvariantCulture)),
-    ];
+    public IReadOnlyList<int> Children() => PageProcesses.ChildrenOf(_process.Id);
 
     /// <summary>What outlives the program of those processes: the ones that still run, and the pictures that they shared.</summary>
     public static IEnumerable<string> LeftBehind(IReadOnlyList<int> children) =>
-        children.Where(IsPage).Select(child => $"page process {child}")
+        children.Where(PageProcesses.IsPage).Select(child => $"page process {child}")
             .Concat(children.SelectMany(child => Directory.EnumerateFiles("/dev/shm", $"*-{child}-*")));
 
     /// <summary>Waits for the end and the last of the output, and returns the exit code.</summary>
@@ -116,19 +111,6 @@ public sealed class RunningProgram : IDisposable
         _process.Dispose();
         Display.Dispose();
         _dataFolder.Delete(recursive: true);
-    }
-
-    // One that has ended shows no command line, and a number taken again by another program shows another.
-    private static bool IsPage(int process)
-    {
-        try
-        {
-            return File.ReadAllText($"/proc/{process}/cmdline").Contains("Halvex.WebView", StringComparison.Ordinal);
-        }
-        catch (IOException)
-        {
-            return false;
-        }
     }
 
     private static void Keep(ConcurrentQueue<string> lines, string? line)

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Halvex.Tests;
 
 /// <summary>A remote home page that cannot be had: the packaged one takes its place, and the remote one is tried again at the next return home.</summary>
@@ -10,6 +12,7 @@ public sealed class HomeFallbackTests : IDisposable
     [InlineData("missing")]
     [InlineData("error status")]
     [InlineData("no content")]
+    [InlineData("reset content")]
     [InlineData("not modified")]
     [InlineData("multiple choices")]
     [InlineData("last redirect status")]
@@ -19,7 +22,8 @@ public sealed class HomeFallbackTests : IDisposable
     [InlineData("crash")]
     public void The_packaged_home_stands_in_and_the_remote_one_is_tried_again(string fault)
     {
-        Launch(fault == "crash" ? "<p id=remote>Remote</p><script>let deep = []; for (let i = 0; i < 1e6; i++) deep = [deep]; JSON.stringify(deep)</script>" : "<p id=remote>Remote</p>");
+        var earlierPages = PageProcesses.OfThisProcess();
+        Launch("<p id=remote>Remote</p>");
         var local = new Uri(DataFolder.PathOf("local.html")).AbsoluteUri;
         File.WriteAllText(DataFolder.PathOf("local.html"), "<p id=remote>Local</p>");
         var answer = fault switch
@@ -27,6 +31,7 @@ public sealed class HomeFallbackTests : IDisposable
             "missing" => new Answer(404),
             "error status" => new Answer(503),
             "no content" => new Answer(204),
+            "reset content" => new Answer(205),
             "not modified" => new Answer(304),
             "multiple choices" => new Answer(300, "<p id=remote>Choose</p>"),
             "last redirect status" => new Answer(399, "<p id=remote>Odd</p>"),
@@ -37,8 +42,18 @@ public sealed class HomeFallbackTests : IDisposable
         };
         if (answer is not null)
             _backend.Fail("/home.html", answer, times: 1);
+        if (fault == "crash")
+            _backend.Hold("/home.html");
 
         _game.SignInOnLoginScreen();
+        if (fault == "crash")
+        {
+            // Ended while it waits for the page, as a crash would end it, and alike on every machine.
+            _game.WaitUntil(() => _backend.RequestsTo("/home.html").Count > 0);
+            Process.GetProcessById(Assert.Single(PageProcesses.OfThisProcess().Except(earlierPages))).Kill();
+            _backend.Release();
+        }
+
         _game.WaitUntil(() => _game.IsPageShown() && _game.AllOnPage("#mode-GridFire").Count > 0);
 
         Assert.True(_game.IsShownOnPage("#mode-GridFire"));
