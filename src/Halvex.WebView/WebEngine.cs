@@ -8,10 +8,10 @@ public sealed class WebEngine : IWebEngine
     public bool DebuggingEnabled { get; set; }
 
     /// <summary>How long one script, event handler or timer may run before it is stopped; a process that is busier for longer is ended.</summary>
-    public TimeSpan ScriptTimeLimit { get; init; } = TimeSpan.FromSeconds(5);
+    public TimeSpan ScriptTimeLimit { get; init; } = PageLimits.ScriptTime;
 
     /// <summary>How long a document may take to load, together with its redirects, scripts and style sheets.</summary>
-    public TimeSpan LoadTimeLimit { get; init; } = TimeSpan.FromSeconds(15);
+    public TimeSpan LoadTimeLimit { get; init; } = PageLimits.LoadTime;
 
     /// <summary>Starts the first page's process, which compiles the parsers, the interpreter and the painter while the game starts.</summary>
     public static void WarmUp() => SpareChild.Prepare();

@@ -71,7 +71,7 @@ internal static class Fetcher
         public static readonly HttpClient Client = new(
             new SocketsHttpHandler { AllowAutoRedirect = false, AutomaticDecompression = DecompressionMethods.All })
         {
-            Timeout = TimeSpan.FromSeconds(15),
+            Timeout = PageLimits.LoadTime,
             MaxResponseContentBufferSize = LargestBody,
         };
     }

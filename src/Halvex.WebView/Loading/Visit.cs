@@ -22,7 +22,7 @@ internal sealed partial class Visit(string url, AccessRules access, TimeSpan scr
     public TimeSpan ScriptTimeLimit => scriptTimeLimit;
 
     /// <summary>For a document together with its redirects, scripts and style sheets.</summary>
-    public TimeSpan LoadTimeLimit { get; init; } = TimeSpan.FromSeconds(15);
+    public TimeSpan LoadTimeLimit { get; init; } = PageLimits.LoadTime;
 
     public bool UsesCache { get; init; }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Halvex.WebView;
 
 /// <summary>
@@ -20,10 +22,10 @@ internal sealed class Watchdog
     private int _sent;
 
     /// <summary>How long the process may go without getting on (a new round, a script's turn, a layout) before it counts as hung.</summary>
-    public TimeSpan HangLimit { get; set; } = HangLimitFor(TimeSpan.FromSeconds(5));
+    public TimeSpan HangLimit { get; set; } = HangLimitFor(PageLimits.ScriptTime);
 
     /// <summary>How long it may wait for the network: a load has its own deadline, which the process itself keeps.</summary>
-    public TimeSpan NetworkLimit { get; set; } = TimeSpan.FromSeconds(15);
+    public TimeSpan NetworkLimit { get; set; } = PageLimits.LoadTime;
 
     /// <summary>The counted work sent so far.</summary>
     public int Sent
@@ -35,9 +37,12 @@ internal sealed class Watchdog
         }
     }
 
-    /// <summary>A script stopped by its own budget is no hang: the process has a second more than the script, and never less than 5 s.</summary>
+    /// <summary>The clock of every check, steady whatever the game's own clock does.</summary>
+    public static TimeSpan Now => Stopwatch.GetElapsedTime(0);
+
+    /// <summary>A script stopped by its own budget is no hang: the process has the grace beyond the script's limit, and never less than the usual limit's.</summary>
     public static TimeSpan HangLimitFor(TimeSpan scriptTimeLimit) =>
-        (scriptTimeLimit > TimeSpan.FromSeconds(5) ? scriptTimeLimit : TimeSpan.FromSeconds(5)) + TimeSpan.FromSeconds(1);
+        (scriptTimeLimit > PageLimits.ScriptTime ? scriptTimeLimit : PageLimits.ScriptTime) + PageLimits.HangGrace;
 
     public void WorkSent(TimeSpan now)
     {
