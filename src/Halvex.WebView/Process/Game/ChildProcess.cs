@@ -22,40 +22,17 @@ internal sealed class ChildProcess : IDisposable
     private static readonly TimeSpan LastWordsWait = TimeSpan.FromSeconds(1);
     private static readonly long PageBytes = Environment.SystemPageSize;
 
-    /// <summary>A process started while another's end of a pipe is still open here would hold that pipe open too.</summary>
-    private static readonly Lock Starting = new();
-
     private readonly Process _process;
-    private readonly AnonymousPipeServerStream _replies = new(PipeDirection.In, HandleInheritability.Inheritable);
+    private readonly AnonymousPipeServerStream _replies;
     private int _isDisposed;
 
+    /// <summary>
+    /// Starts the process on the one starting thread, which also keeps each process from holding another's end of a pipe open: each pipe is
+    /// made, handed over and let go there, one start at a time.
+    /// </summary>
     public ChildProcess()
     {
-        var start = new ProcessStartInfo
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            Environment =
-            {
-                ["DOTNET_GCHeapHardLimit"] = $"0x{MostHeapBytes:x}",
-                ["DOTNET_GCgen0size"] = $"0x{YoungBytes:x}",
-                ["DOTNET_gcServer"] = "0",
-                // Each method is compiled once: the libraries' code compiled ahead is not compiled again as it warms up, which would
-                // keep a second copy of a page's busiest code for the rest of the process's life.
-                ["DOTNET_TieredCompilation"] = "0",
-            },
-        };
-        (start.FileName, var arguments) = Program();
-        arguments.ForEach(start.ArgumentList.Add);
-        start.ArgumentList.Add(_replies.GetClientHandleAsString());
-        lock (Starting)
-        {
-            _process = Process.Start(start) ?? throw new InvalidOperationException("The page's process did not start.");
-            _replies.DisposeLocalCopyOfClientHandle();
-        }
-
+        (_process, _replies) = ProcessStarter.Run(Start).GetAwaiter().GetResult();
         Id = _process.Id;
         _process.OutputDataReceived += static (_, _) => { };
         _process.ErrorDataReceived += (_, line) => LastWords.Add(line.Data);
@@ -130,6 +107,42 @@ internal sealed class ChildProcess : IDisposable
 
         _replies.Dispose();
         _process.WaitForExitAsync().ContinueWith(_ => _process.Dispose(), TaskScheduler.Default);
+    }
+
+    private static (Process, AnonymousPipeServerStream) Start()
+    {
+        var replies = new AnonymousPipeServerStream(PipeDirection.In, HandleInheritability.Inheritable);
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            Environment =
+            {
+                ["DOTNET_GCHeapHardLimit"] = $"0x{MostHeapBytes:x}",
+                ["DOTNET_GCgen0size"] = $"0x{YoungBytes:x}",
+                ["DOTNET_gcServer"] = "0",
+                // Each method is compiled once: the libraries' code compiled ahead is not compiled again as it warms up, which would
+                // keep a second copy of a page's busiest code for the rest of the process's life.
+                ["DOTNET_TieredCompilation"] = "0",
+            },
+        };
+        (start.FileName, var arguments) = Program();
+        arguments.ForEach(start.ArgumentList.Add);
+        start.ArgumentList.Add(replies.GetClientHandleAsString());
+        start.ArgumentList.Add(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            var process = Process.Start(start) ?? throw new InvalidOperationException("The page's process did not start.");
+            replies.DisposeLocalCopyOfClientHandle();
+            return (process, replies);
+        }
+        catch
+        {
+            replies.Dispose();
+            throw;
+        }
     }
 
     private static (string FileName, List<string> Arguments) Program()
