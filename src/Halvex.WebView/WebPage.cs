@@ -50,10 +50,10 @@ public sealed class WebPage : IWebPage
     public bool IsIdle => _child.IsIdle || _restarts.HasGivenUp;
 
     /// <summary>Whether the page has done all it was asked to, and the game has been told of it.</summary>
-    public bool IsSettled => IsIdle && !IsTimerDue && _child.Events.IsEmpty && !_child.HasNewPicture;
+    public bool IsSettled => IsIdle && !IsTimerDue && _child.WaitingEvents == 0 && !_child.HasNewPicture;
 
     /// <summary>What has come from the page and waits for the game.</summary>
-    internal int WaitingEvents => _child.Events.Count;
+    internal int WaitingEvents => _child.WaitingEvents;
 
     /// <summary>The process that runs the page now; a test may end it as a crash would.</summary>
     internal int ProcessId => _child.ProcessId;
@@ -93,7 +93,7 @@ public sealed class WebPage : IWebPage
             _child.RunTimers();
 
         // Counted before the picture is taken, so that a page is never reported finished ahead of its picture.
-        var waiting = Math.Min(_child.Events.Count, MostEventsPerFrame);
+        var waiting = Math.Min(_child.WaitingEvents, MostEventsPerFrame);
         if (_child.TakePicture() is { } picture)
         {
             Picture?.Dispose();

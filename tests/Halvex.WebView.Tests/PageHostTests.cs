@@ -6,17 +6,17 @@ namespace Halvex.WebView.Tests;
 public sealed class PageHostTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("page-host-").FullName;
-    private readonly AnonymousPipeServerStream _commands = new(PipeDirection.Out);
+    private readonly AnonymousPipeServerStream _commandPipe = new(PipeDirection.Out);
     private readonly AnonymousPipeServerStream _replies = new(PipeDirection.In);
     private readonly TaskCompletionSource<string?> _ended = new();
-    private readonly BinaryWriter _out;
+    private readonly CommandWriter _commands;
     private Thread? _serving;
 
-    public PageHostTests() => _out = new BinaryWriter(_commands);
+    public PageHostTests() => _commands = new CommandWriter(_commandPipe, () => { });
 
     public void Dispose()
     {
-        _out.Dispose();
+        _commands.Dispose();
         _serving?.Join();
         _replies.Dispose();
         Directory.Delete(_folder, recursive: true);
@@ -45,7 +45,7 @@ public sealed class PageHostTests : IDisposable
         Assert.Contains("not its own", await _ended.Task.WaitAsync(30.Seconds()));
         var left = Assert.Single(Directory.EnumerateFiles(SharedPicture.Folder, $"halvex-page-{Environment.ProcessId}-*"));
 
-        _out.Dispose();
+        _commands.Dispose();
         _serving!.Join();
 
         Assert.False(File.Exists(left));
@@ -63,18 +63,9 @@ public sealed class PageHostTests : IDisposable
             </script>
             """);
         foreach (var action in (PagePointerAction[])[PagePointerAction.Move, PagePointerAction.Down, PagePointerAction.Up])
-        {
-            Send(Command.Pointer, writer =>
-            {
-                writer.Write((byte)action);
-                writer.Write(10f);
-                writer.Write(10f);
-                writer.Write(false);
-                writer.Write(0f);
-            });
-        }
+            Send(new PointerCommand(new PagePointer(action, new Vector2(10, 10), IsTouch: false)));
 
-        Send(Command.Evaluate, writer => writer.Write("say('script')"));
+        Send(new EvaluateCommand("say('script')"));
         var said = new List<(string, bool)>();
         await WaitUntilAsync(() =>
         {
@@ -93,7 +84,7 @@ public sealed class PageHostTests : IDisposable
     private ReplyReader Serve(SharedPicture shared, int readAs)
     {
         var (commands, replies) = (
-            new AnonymousPipeClientStream(PipeDirection.In, _commands.ClientSafePipeHandle),
+            new AnonymousPipeClientStream(PipeDirection.In, _commandPipe.ClientSafePipeHandle),
             new AnonymousPipeClientStream(PipeDirection.Out, _replies.ClientSafePipeHandle));
         _serving = new Thread(() =>
         {
@@ -102,10 +93,13 @@ public sealed class PageHostTests : IDisposable
             replies.Dispose();
         });
         _serving.Start();
-        var game = new ReplyReader(_replies, readAs)
+        var game = new ReplyReader(_replies)
         {
             Watchdog = new Watchdog(),
-            PictureTaken = () => Send(Command.PictureTaken, static _ => { }, counted: false),
+            Pictures = new PictureReceiver(readAs),
+            Order = new EventOrder(),
+            Inspections = new Inspections(),
+            PictureTaken = () => _commands.Write(default(PictureTakenCommand), clock: null),
             Ended = _ended.SetResult,
         };
         game.Start();
@@ -116,36 +110,12 @@ public sealed class PageHostTests : IDisposable
     {
         var page = Path.Combine(_folder, "page.html");
         File.WriteAllText(page, $"<!DOCTYPE html>{body}");
-        Send(Command.Resize, writer =>
-        {
-            writer.Write(64);
-            writer.Write(48);
-        });
-        Send(Command.Load, writer =>
-        {
-            writer.Write(1);
-            writer.Write(new Uri(page).AbsoluteUri);
-            writer.Write(_folder);
-            writer.Write(false);
-            writer.Write(5.Seconds().Ticks);
-            writer.Write(15.Seconds().Ticks);
-            writer.Write(false);
-            writer.Write(false);
-            writer.Write("");
-        });
+        Send(new ResizeCommand(64, 48));
+        Send(new LoadCommand(1, new Uri(page).AbsoluteUri, _folder, false, 5.Seconds(), 15.Seconds(), false, false, null));
     }
 
-    private void Send(Command command, Action<BinaryWriter> write, bool counted = true)
-    {
-        lock (_out)
-        {
-            _out.Write((byte)command);
-            write(_out);
-            if (counted)
-                _out.Write(0.0);
-            _out.Flush();
-        }
-    }
+    private void Send<T>(T command)
+        where T : struct, ICommand<T> => _commands.Write(command, clock: 0);
 
     private static async Task WaitUntilAsync(Func<bool> condition)
     {

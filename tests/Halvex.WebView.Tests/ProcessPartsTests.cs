@@ -98,7 +98,7 @@ public sealed class ProcessPartsTests
         var file = Path.Combine(SharedPicture.Folder, $"halvex-page-{Pid}-1");
         File.WriteAllBytes(file, new byte[16]);
         var ended = new TaskCompletionSource<string?>();
-        var reader = new ReplyReader(new MemoryStream(replies), Pid) { Watchdog = new(), PictureTaken = () => { }, Ended = ended.SetResult };
+        var reader = Reader(replies, ended);
 
         reader.Start();
 
@@ -113,7 +113,7 @@ public sealed class ProcessPartsTests
     {
         var ended = new TaskCompletionSource<string?>();
         var replies = Replies(writer => { writer.Write((byte)Reply.Started); writer.Write(7); });
-        var reader = new ReplyReader(new MemoryStream(replies), Pid) { Watchdog = new(), PictureTaken = () => { }, Ended = ended.SetResult };
+        var reader = Reader(replies, ended);
 
         reader.Start();
 
@@ -201,6 +201,16 @@ public sealed class ProcessPartsTests
         action();
         return true;
     }
+
+    private static ReplyReader Reader(byte[] replies, TaskCompletionSource<string?> ended) => new(new MemoryStream(replies))
+    {
+        Watchdog = new(),
+        Pictures = new(Pid),
+        Order = new(),
+        Inspections = new(),
+        PictureTaken = () => { },
+        Ended = ended.SetResult,
+    };
 
     private static byte[] Replies(Action<BinaryWriter> write)
     {

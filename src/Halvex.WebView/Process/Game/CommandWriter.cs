@@ -7,7 +7,9 @@ internal sealed class CommandWriter(Stream stream, Action broken) : IDisposable
     private readonly Lock _writing = new();
     private bool _isClosed;
 
-    public void Write(Command command, Action<BinaryWriter> write)
+    /// <summary>Writes a command, followed by the game's clock when it is counted work.</summary>
+    public void Write<T>(in T command, double? clock)
+        where T : struct, ICommand<T>
     {
         lock (_writing)
         {
@@ -15,8 +17,10 @@ internal sealed class CommandWriter(Stream stream, Action broken) : IDisposable
                 return;
             try
             {
-                _out.Write((byte)command);
-                write(_out);
+                _out.Write((byte)T.Code);
+                command.Write(_out);
+                if (clock is { } now)
+                    _out.Write(now);
                 _out.Flush();
                 return;
             }

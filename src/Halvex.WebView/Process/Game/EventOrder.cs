@@ -14,6 +14,9 @@ internal sealed class EventOrder
 
     public MessageLimit Messages { get; } = new();
 
+    /// <summary>How many events wait for the game.</summary>
+    public int Waiting => Events.Count;
+
     /// <summary>Called on the reading thread only.</summary>
     public void Pass(int visit, PageEvent pageEvent)
     {

@@ -1,15 +1,10 @@
 using System.Collections.Concurrent;
-using SkiaSharp;
 
 namespace Halvex.WebView;
 
-/// <summary>The inspections that wait for a page's process, and the reading of its answers.</summary>
+/// <summary>The inspections that wait for a page's process, each until its answer comes or the process has gone.</summary>
 internal sealed class Inspections
 {
-    /// <summary>More elements than a 4 MB document can hold, and more classes than one element sensibly has.</summary>
-    private const int MostReports = 1 << 21;
-    private const int MostClasses = 1 << 16;
-
     private readonly ConcurrentDictionary<int, TaskCompletionSource<IReadOnlyList<ElementReport>>> _waiting = [];
     private int _last;
 
@@ -20,14 +15,10 @@ internal sealed class Inspections
         return (id, inspection.Task);
     }
 
-    public void Answer(WireReader reader)
+    public void Answer(InspectedReply answer)
     {
-        var id = reader.ReadInt32();
-        var reports = new ElementReport[reader.ReadCount(MostReports, "list of elements")];
-        for (var index = 0; index < reports.Length; index++)
-            reports[index] = ReadReport(reader);
-        if (_waiting.TryRemove(id, out var inspection))
-            inspection.TrySetResult(reports);
+        if (_waiting.TryRemove(answer.Id, out var inspection))
+            inspection.TrySetResult(answer.Reports);
     }
 
     /// <summary>Answers, with nothing, all that a process which has gone will never answer.</summary>
@@ -38,17 +29,5 @@ internal sealed class Inspections
             if (_waiting.TryRemove(id, out var inspection))
                 inspection.TrySetResult([]);
         }
-    }
-
-    private static ElementReport ReadReport(WireReader reader)
-    {
-        var hasArea = reader.ReadBoolean();
-        var area = new SKRect(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
-        var text = reader.ReadText();
-        var classes = new string[reader.ReadCount(MostClasses, "list of classes")];
-        for (var index = 0; index < classes.Length; index++)
-            classes[index] = reader.ReadText();
-        var (hasValue, value, isChecked) = (reader.ReadBoolean(), reader.ReadText(), reader.ReadBoolean());
-        return new ElementReport(hasArea ? area : null, text, classes, hasValue ? value : null, isChecked);
     }
 }

@@ -15,17 +15,24 @@ internal sealed class PageChild : IDisposable
     private readonly CommandWriter _commands;
     private readonly ReplyReader _replies;
     private readonly Watchdog _watchdog = new();
+    private readonly PictureReceiver _pictures;
+    private readonly EventOrder _events = new();
+    private readonly Inspections _inspections = new();
     private readonly Timer _watch;
     private string? _ending;
 
     public PageChild()
     {
         _process = new ChildProcess();
+        _pictures = new PictureReceiver(_process.Id);
         _commands = new CommandWriter(_process.Commands, () => End("The page's process ended unexpectedly."));
-        _replies = new ReplyReader(_process.Replies, _process.Id)
+        _replies = new ReplyReader(_process.Replies)
         {
             Watchdog = _watchdog,
-            PictureTaken = () => _commands.Write(Command.PictureTaken, static _ => { }),
+            Pictures = _pictures,
+            Order = _events,
+            Inspections = _inspections,
+            PictureTaken = () => _commands.Write(default(PictureTakenCommand), clock: null),
             Ended = broken =>
             {
                 if (!HasEnded)
@@ -54,88 +61,69 @@ internal sealed class PageChild : IDisposable
         set => _watchdog.NetworkLimit = value;
     }
 
-    public System.Collections.Concurrent.ConcurrentQueue<(int Visit, PageEvent Event)> Events => _replies.Order.Events;
+    /// <summary>How many events wait for the game; they are taken only through <see cref="TryTakeEvent"/>, which keeps the flood's count.</summary>
+    public int WaitingEvents => _events.Waiting;
 
     /// <summary>Counts the messages dropped so far.</summary>
-    public int DroppedMessages => _replies.Order.Messages.Dropped;
+    public int DroppedMessages => _events.Messages.Dropped;
 
     public bool IsIdle => _replies.State is var state && state.IsIdle && state.Done == _watchdog.Sent && !HasEnded;
 
     public double NextTimerDue => _replies.State.NextTimerDue;
 
-    public bool HasNewPicture => _replies.Pictures.HasNew;
+    public bool HasNewPicture => _pictures.HasNew;
 
     public int ProcessId => _process.Id;
 
-    public bool TryTakeEvent(out (int Visit, PageEvent Event) entry) => _replies.Order.TryTake(out entry);
+    public bool TryTakeEvent(out (int Visit, PageEvent Event) entry) => _events.TryTake(out entry);
 
-    public SKImage? TakePicture() => _replies.Pictures.Take();
+    public SKImage? TakePicture() => _pictures.Take();
 
-    public void Load(int visit, Visit settings, string contentFolder, bool allowsUniversalAccess) => Send(Command.Load, writer =>
-    {
-        writer.Write(visit);
-        writer.Write(settings.Url);
-        writer.Write(contentFolder);
-        writer.Write(allowsUniversalAccess);
-        writer.Write(settings.ScriptTimeLimit.Ticks);
-        writer.Write(settings.LoadTimeLimit.Ticks);
-        writer.Write(settings.UsesCache);
-        writer.Write(settings.LogsConsole);
-        writer.Write(settings.Problem ?? "");
-    });
+    public void Load(int visit, Visit settings, string contentFolder, bool allowsUniversalAccess) => Send(new LoadCommand(
+        visit,
+        settings.Url,
+        contentFolder,
+        allowsUniversalAccess,
+        settings.ScriptTimeLimit,
+        settings.LoadTimeLimit,
+        settings.UsesCache,
+        settings.LogsConsole,
+        settings.Problem));
 
-    public void Evaluate(string script) => Send(Command.Evaluate, writer => writer.Write(script));
+    public void Evaluate(string script) => Send(new EvaluateCommand(script));
 
-    public void Resize(int width, int height) => Send(Command.Resize, writer =>
-    {
-        writer.Write(width);
-        writer.Write(height);
-    });
+    public void Resize(int width, int height) => Send(new ResizeCommand(width, height));
 
-    public void Point(PagePointer input) => Send(Command.Pointer, writer =>
-    {
-        writer.Write((byte)input.Action);
-        writer.Write(input.Position.X);
-        writer.Write(input.Position.Y);
-        writer.Write(input.IsTouch);
-        writer.Write(input.Wheel);
-    });
+    public void Point(PagePointer input) => Send(new PointerCommand(input));
 
-    public void Show(bool isShown) => Send(Command.Show, writer => writer.Write(isShown));
+    public void Show(bool isShown) => Send(new ShowCommand(isShown));
 
-    public void RunTimers() => Send(Command.RunTimers, static _ => { });
+    public void RunTimers() => Send(default(RunTimersCommand));
 
     public Task<IReadOnlyList<ElementReport>> InspectAsync(string selector)
     {
-        var (id, answer) = _replies.Inspections.Begin();
-        Send(Command.Inspect, writer =>
-        {
-            writer.Write(id);
-            writer.Write(selector);
-        });
+        var (id, answer) = _inspections.Begin();
+        Send(new InspectCommand(id, selector));
         if (HasEnded)
-            _replies.Inspections.FailAll();
+            _inspections.FailAll();
         return answer;
     }
 
     public void Dispose() => End("");
 
     /// <summary>Counted work, sent with the game's clock.</summary>
-    private void Send(Command command, Action<BinaryWriter> write)
+    private void Send<T>(in T command)
+        where T : struct, ICommand<T>
     {
-        _watchdog.WorkSent(ReplyReader.Now);
-        _commands.Write(command, writer =>
-        {
-            write(writer);
-            writer.Write(Clock.Realtime);
-        });
+        _watchdog.WorkSent(Watchdog.Now);
+        _commands.Write(command, Clock.Realtime);
     }
 
     private void Watch()
     {
         if (HasEnded)
             return;
-        if (_watchdog.Check(ReplyReader.Now, _process.ResidentBytes()) is { } reason)
+        if (_watchdog.Check(Watchdog.Now, _process.ResidentBytes()) is { } reason)
             End(reason);
     }
 
@@ -146,8 +134,8 @@ internal sealed class PageChild : IDisposable
         _watch.Dispose();
         _process.Dispose();
         _commands.Dispose();
-        _replies.Inspections.FailAll();
-        _replies.Pictures.Dispose();
+        _inspections.FailAll();
+        _pictures.Dispose();
         SharedPicture.RemoveLeftovers(_process.Id);
     }
 }

@@ -24,10 +24,10 @@ internal sealed class PictureReceiver(int processId) : IDisposable
 
     public bool HasNew => Volatile.Read(ref _new) is not null;
 
-    /// <summary>Reads a picture that lies in shared memory, and copies it out.</summary>
-    public void ReadShared(WireReader reader)
+    /// <summary>Takes a picture that lies in shared memory, and copies it out.</summary>
+    public void ReadShared(PictureReply picture)
     {
-        var (path, info) = (reader.ReadText(), ReadInfo(reader));
+        var (path, info) = (picture.Path, InfoOf(picture.Width, picture.Height));
         if (!SharedPicture.IsOf(path, processId))
             throw new InvalidDataException("The page's process named a picture file that is not its own.");
         lock (_lock)
@@ -49,9 +49,9 @@ internal sealed class PictureReceiver(int processId) : IDisposable
     }
 
     /// <summary>Reads a picture whose pixels follow on the pipe.</summary>
-    public void ReadInline(WireReader reader)
+    public void ReadInline(PixelsReply picture, WireReader reader)
     {
-        var info = ReadInfo(reader);
+        var info = InfoOf(picture.Width, picture.Height);
         if (_pixels.Length != info.BytesSize)
             _pixels = new byte[info.BytesSize];
         reader.ReadExactly(_pixels);
@@ -87,9 +87,8 @@ internal sealed class PictureReceiver(int processId) : IDisposable
         }
     }
 
-    private static SKImageInfo ReadInfo(WireReader reader)
+    private static SKImageInfo InfoOf(int width, int height)
     {
-        var (width, height) = (reader.ReadInt32(), reader.ReadInt32());
         if (width <= 0 || height <= 0 || (long)width * height * BytesPerPixel > MostBytes)
             throw new InvalidDataException($"The page's process sent a picture of {width} × {height}.");
         return new SKImageInfo(width, height);

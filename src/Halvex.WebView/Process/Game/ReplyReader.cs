@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Halvex.WebView;
 
 /// <summary>
@@ -12,18 +10,17 @@ internal sealed class ReplyReader
     private readonly Thread _thread;
     private ChildState _state = ChildState.Starting;
 
-    public ReplyReader(Stream replies, int processId)
+    public ReplyReader(Stream replies)
     {
         _replies = replies;
-        Pictures = new PictureReceiver(processId);
         _thread = new Thread(Run) { Name = "Web page's process", IsBackground = true };
     }
 
-    public PictureReceiver Pictures { get; }
+    public required PictureReceiver Pictures { get; init; }
 
-    public EventOrder Order { get; } = new();
+    public required EventOrder Order { get; init; }
 
-    public Inspections Inspections { get; } = new();
+    public required Inspections Inspections { get; init; }
 
     public required Watchdog Watchdog { get; init; }
 
@@ -35,8 +32,6 @@ internal sealed class ReplyReader
 
     /// <summary>Told once, on the reading thread, that the replies have ended: whether the data was broken, and how.</summary>
     public required Action<string?> Ended { get; init; }
-
-    public static TimeSpan Now => Stopwatch.GetElapsedTime(0);
 
     public void Start() => _thread.Start();
 
@@ -67,42 +62,44 @@ internal sealed class ReplyReader
         switch (reply)
         {
             case Reply.Working:
-                Watchdog.Working(Now);
+                Watchdog.Working(Watchdog.Now);
                 break;
             case Reply.Waiting:
-                Watchdog.WaitingForNetwork(Now);
+                Watchdog.WaitingForNetwork(Watchdog.Now);
                 break;
             case Reply.Started:
-                Order.Pass(reader.ReadInt32(), new PageEvent.Started());
+                Order.Pass(StartedReply.Read(reader).Visit, new PageEvent.Started());
                 break;
             case Reply.Finished:
-                Order.Pass(reader.ReadInt32(), new PageEvent.Finished(reader.ReadInt32(), reader.ReadText()));
+                var finished = FinishedReply.Read(reader);
+                Order.Pass(finished.Visit, new PageEvent.Finished(finished.Status, finished.Url));
                 break;
             case Reply.Message:
-                var (visit, text, isPlayers) = (reader.ReadInt32(), reader.ReadText(), reader.ReadBoolean());
-                if (PageMessages.Parse(text) is { } message)
-                    Order.Pass(visit, new PageEvent.Message(message, isPlayers));
+                var said = MessageReply.Read(reader);
+                if (PageMessages.Parse(said.Text) is { } message)
+                    Order.Pass(said.Visit, new PageEvent.Message(message, said.IsPlayers));
                 break;
             case Reply.Log:
-                Order.Pass(reader.ReadInt32(), new PageEvent.LogLine(reader.ReadBoolean(), reader.ReadText()));
+                var line = LogReply.Read(reader);
+                Order.Pass(line.Visit, new PageEvent.LogLine(line.IsWarning, line.Text));
                 break;
             case Reply.Picture:
-                Pictures.ReadShared(reader);
+                Pictures.ReadShared(PictureReply.Read(reader));
                 PictureTaken();
                 break;
             case Reply.Pixels:
-                Pictures.ReadInline(reader);
+                Pictures.ReadInline(PixelsReply.Read(reader), reader);
                 PictureTaken();
                 break;
             case Reply.Inspected:
-                Inspections.Answer(reader);
+                Inspections.Answer(InspectedReply.Read(reader));
                 break;
             case Reply.Status:
-                var state = new ChildState(reader.ReadInt32(), reader.ReadBoolean(), reader.ReadDouble());
+                var status = StatusReply.Read(reader);
                 Pictures.EndRound();
                 Order.EndRound();
-                Watchdog.RoundEnded(state.Done, Now);
-                Volatile.Write(ref _state, state);
+                Watchdog.RoundEnded(status.Done, Watchdog.Now);
+                Volatile.Write(ref _state, new ChildState(status.Done, status.IsIdle, status.NextTimerDue));
                 break;
             default:
                 throw new InvalidDataException($"The page's process sent an unknown reply {reply}.");

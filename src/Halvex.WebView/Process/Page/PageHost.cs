@@ -54,20 +54,19 @@ internal sealed class PageHost : IDisposable
         switch (command)
         {
             case Command.PictureTaken:
+                PictureTakenCommand.Read(reader);
                 _thread.Post(_ => _isPictureTaken = true);
                 return;
             case Command.Load:
-                var (id, url, folder, universal) = (reader.ReadInt32(), reader.ReadText(), reader.ReadText(), reader.ReadBoolean());
-                var (limit, loadLimit) = (TimeSpan.FromTicks(reader.ReadInt64()), TimeSpan.FromTicks(reader.ReadInt64()));
-                var (cache, console, problem) = (reader.ReadBoolean(), reader.ReadBoolean(), reader.ReadText());
-                var visit = new Visit(url, new AccessRules(folder, universal), limit)
+                var load = LoadCommand.Read(reader);
+                var visit = new Visit(load.Url, new AccessRules(load.ContentFolder, load.AllowsUniversalAccess), load.ScriptTimeLimit)
                 {
-                    LoadTimeLimit = loadLimit,
-                    UsesCache = cache,
-                    LogsConsole = console,
-                    Problem = problem.Length > 0 ? problem : null,
+                    LoadTimeLimit = load.LoadTimeLimit,
+                    UsesCache = load.UsesCache,
+                    LogsConsole = load.LogsConsole,
+                    Problem = load.Problem,
                     Waiting = Waiting,
-                    Sink = pageEvent => Send(id, pageEvent),
+                    Sink = pageEvent => Send(load.Visit, pageEvent),
                 };
                 // At once, so that a script that runs on and on does not hold up the next page.
                 _current?.End();
@@ -75,15 +74,15 @@ internal sealed class PageHost : IDisposable
                 Do(reader, browser => browser.Begin(visit));
                 return;
             case Command.Evaluate:
-                var script = reader.ReadText();
+                var script = EvaluateCommand.Read(reader).Script;
                 Do(reader, browser => browser.Evaluate(script));
                 return;
             case Command.Resize:
-                var size = new Viewport(reader.ReadInt32(), reader.ReadInt32());
-                Do(reader, browser => browser.Viewport = size);
+                var size = ResizeCommand.Read(reader);
+                Do(reader, browser => browser.Viewport = new Viewport(size.Width, size.Height));
                 return;
             case Command.Pointer:
-                var input = new PagePointer((PagePointerAction)reader.ReadByte(), new Vector2(reader.ReadSingle(), reader.ReadSingle()), reader.ReadBoolean(), reader.ReadSingle());
+                var input = PointerCommand.Read(reader).Input;
                 Do(reader, browser =>
                 {
                     // What a press or a release makes the page say is the player's own.
@@ -93,7 +92,7 @@ internal sealed class PageHost : IDisposable
                 });
                 return;
             case Command.Show:
-                var isShown = reader.ReadBoolean();
+                var isShown = ShowCommand.Read(reader).IsShown;
                 Do(reader, browser =>
                 {
                     browser.IsShown = isShown;
@@ -102,11 +101,12 @@ internal sealed class PageHost : IDisposable
                 });
                 return;
             case Command.RunTimers:
+                RunTimersCommand.Read(reader);
                 Do(reader, static browser => browser.Document?.Scripts.RunDueTimers());
                 return;
             case Command.Inspect:
-                var (inspection, selector) = (reader.ReadInt32(), reader.ReadText());
-                Do(reader, browser => SendInspection(inspection, browser.Document?.View.Inspect(selector) ?? []));
+                var inspect = InspectCommand.Read(reader);
+                Do(reader, browser => Send(new InspectedReply(inspect.Id, browser.Document?.View.Inspect(inspect.Selector) ?? [])));
                 return;
             default:
                 throw new InvalidDataException($"Unknown command {command}");
@@ -143,10 +143,7 @@ internal sealed class PageHost : IDisposable
             (_unsent, _isPictureTaken) = (null, false);
         }
 
-        _out.Write((byte)Reply.Status);
-        _out.Write(_done);
-        _out.Write(_thread.IsIdle && _unsent is null);
-        _out.Write(_thread.Browser.NextTimerDue);
+        _out.Write(new StatusReply(_done, _thread.IsIdle && _unsent is null, _thread.Browser.NextTimerDue));
         _out.Flush();
     }
 
@@ -155,19 +152,14 @@ internal sealed class PageHost : IDisposable
     {
         if (_sharesPictures && _shared.Write(picture) is { } path)
         {
-            _out.Write((byte)Reply.Picture);
-            _out.Write(path);
-            _out.Write(picture.Width);
-            _out.Write(picture.Height);
+            _out.Write(new PictureReply(path, picture.Width, picture.Height));
             return;
         }
 
         _sharesPictures = false;
         using var pixels = new SKBitmap(new SKImageInfo(picture.Width, picture.Height));
         picture.ReadPixels(pixels.PeekPixels());
-        _out.Write((byte)Reply.Pixels);
-        _out.Write(picture.Width);
-        _out.Write(picture.Height);
+        _out.Write(new PixelsReply(picture.Width, picture.Height));
         _out.Write(pixels.GetPixelSpan());
     }
 
@@ -176,30 +168,20 @@ internal sealed class PageHost : IDisposable
         switch (pageEvent)
         {
             case PageEvent.Started:
-                _out.Write((byte)Reply.Started);
-                _out.Write(visit);
+                _out.Write(new StartedReply(visit));
                 break;
             case PageEvent.Finished(var status, var url):
-                _out.Write((byte)Reply.Finished);
-                _out.Write(visit);
-                _out.Write(status);
-                _out.Write(url);
+                _out.Write(new FinishedReply(visit, status, url));
                 break;
             case PageEvent.Message(var message, _) when Encoding.UTF8.GetMaxByteCount(message.RawMessage.Length) > WireReader.MostTextBytes
                 && Encoding.UTF8.GetByteCount(message.RawMessage) > WireReader.MostTextBytes:
                 // No command is that long, and the game would take it for broken data.
                 return;
             case PageEvent.Message(var message, _):
-                _out.Write((byte)Reply.Message);
-                _out.Write(visit);
-                _out.Write(message.RawMessage);
-                _out.Write(_isPlayersTurn);
+                _out.Write(new MessageReply(visit, message.RawMessage, _isPlayersTurn));
                 break;
             case PageEvent.LogLine(var isWarning, var text):
-                _out.Write((byte)Reply.Log);
-                _out.Write(visit);
-                _out.Write(isWarning);
-                _out.Write(text);
+                _out.Write(new LogReply(visit, isWarning, text));
                 break;
         }
 
@@ -207,26 +189,9 @@ internal sealed class PageHost : IDisposable
         _out.Flush();
     }
 
-    private void SendInspection(int id, List<ElementReport> reports)
+    private void Send(in InspectedReply inspected)
     {
-        _out.Write((byte)Reply.Inspected);
-        _out.Write(id);
-        _out.Write(reports.Count);
-        foreach (var report in reports)
-        {
-            _out.Write(report.Area is not null);
-            var area = report.Area ?? default;
-            foreach (var side in (ReadOnlySpan<float>)[area.Left, area.Top, area.Right, area.Bottom])
-                _out.Write(side);
-            _out.Write(report.Text);
-            _out.Write(report.Classes.Count);
-            foreach (var name in report.Classes)
-                _out.Write(name);
-            _out.Write(report.Value is not null);
-            _out.Write(report.Value ?? "");
-            _out.Write(report.IsChecked);
-        }
-
+        _out.Write(inspected);
         _out.Flush();
     }
 }
