@@ -11,4 +11,7 @@ internal abstract record PageEvent
     public sealed record Message(PageMessage Content, bool IsPlayers = false) : PageEvent;
 
     public sealed record LogLine(bool IsWarning, string Text) : PageEvent;
+
+    /// <summary>The page has failed for good, and its process ends; the game replaces it as after a crash.</summary>
+    public sealed record Failed(string Reason) : PageEvent;
 }

@@ -56,20 +56,43 @@ public sealed class HarmfulPageTests : PageTest
         Assert.Contains("ended unexpectedly", Assert.Single(Game.Problems));
     }
 
-    [Fact]
-    public void A_page_that_keeps_what_it_allocates_is_stopped_before_its_process_passes_the_cap()
+    [Theory]
+    [InlineData("for (;;) 'x'.repeat(1e6) + Math.random()", false)]
+    [InlineData("build()", false)]
+    [InlineData("const built = []; for (let i = 0; i < 40; i++) built.push('x'.repeat(5e6) + i)", true)]
+    [InlineData("window.kept ??= []; kept.push('x'.repeat(25e6) + kept.length)", true)]
+    public void A_page_stopped_for_memory_answers_again_or_is_replaced_before_its_process_passes_the_cap(string turn, bool isReplaced)
     {
-        Show("""
-            <button onclick="say('alive')">Go</button>
-            <script>const kept = []; setInterval(() => { kept.push('x'.repeat(25e6) + kept.length); say('grew') }, 10)</script>
+        Show($$"""
+            <button id=go style='width: 200px; height: 100px' onclick="say('alive')">Go</button>
+            <script>
+              function build() { const built = []; for (let i = 0; i < 40; i++) built.push('x'.repeat(5e6) + i) }
+              setInterval(() => { {{turn}}; say('grew') }, 10)
+            </script>
             """);
+        var (first, peak) = (Shown.ProcessId, 0L);
+        var go = Game.PointOnPage("#go");
 
-        for (var turn = 0; turn < 30; turn++)
-            Pass(0.02);
+        // The system's record of the process goes with it, so its peak is read while it lives.
+        using (new Timer(_ => Interlocked.Exchange(ref peak, Math.Max(peak, PeakBytesWhileAlive(first))), null, 0, 5))
+        {
+            for (var round = 0; round < 30; round++)
+                Pass(0.02);
+        }
 
-        Assert.InRange(Said.Count(), 1, 15);
-        Assert.InRange(PeakBytes(Shown.ProcessId), 1, 512L << 20);
-        Assert.Contains("was stopped", Assert.Single(Game.Problems));
+        Game.Click(go);
+        Game.SettlePages();
+
+        Assert.InRange(peak, 1, Watchdog.MostBytes);
+        Assert.Equal(isReplaced ? [] : ["alive"], Said.Where(said => said != "grew"));
+        Assert.Equal(isReplaced, first != Shown.ProcessId && HasEnded(first));
+        Assert.Equal(isReplaced, Game.IsShownOnPage("#retry"));
+        Assert.Contains("It took more than 256 MB and was stopped", Game.Problems.First());
+        Assert.Equal(isReplaced ? 2 : 1, Game.Problems.Count());
+        Assert.Equal(isReplaced, Game.Problems.Last().Contains("keeps more than 256 MB after its scripts were stopped", StringComparison.Ordinal));
+
+        Show("<script>say('next')</script>");
+        Assert.Equal("next", Said.Last());
     }
 
     [Fact]
@@ -228,6 +251,18 @@ public sealed class HarmfulPageTests : PageTest
         catch (ArgumentException)
         {
             return true;
+        }
+    }
+
+    private static long PeakBytesWhileAlive(int processId)
+    {
+        try
+        {
+            return PeakBytes(processId);
+        }
+        catch (Exception exception) when (exception is IOException or InvalidOperationException)
+        {
+            return 0;
         }
     }
 

@@ -90,6 +90,19 @@ public sealed class ScriptTests : PageTest
         Assert.DoesNotContain("secret", Assert.Single(Game.Problems));
     }
 
+    [Theory]
+    [InlineData("for (;;) {}", "It ran for more than 1 s and was stopped.")]
+    [InlineData("for (;;) 'x'.repeat(1e6) + Math.random()", "It took more than 256 MB and was stopped.")]
+    [InlineData("for (;;) nativeHost.postMessage('flood://')", "It sent more than 1000 messages in one turn and was stopped.")]
+    public void A_stopped_script_says_which_limit_stopped_it(string script, string line)
+    {
+        UseEngine(new WebEngine { ScriptTimeLimit = 1.Seconds() });
+
+        Show($"<script>{script}</script>");
+
+        Assert.Equal([$"[WebView] A script failed: {line}"], Game.Problems);
+    }
+
     [Fact]
     public void Scripts_reach_no_type_of_the_runtime()
     {

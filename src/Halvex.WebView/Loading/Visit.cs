@@ -84,6 +84,9 @@ internal sealed partial class Visit(string url, AccessRules access, TimeSpan scr
 
     public void Info(string text) => Report(new PageEvent.LogLine(false, LineOf(text)));
 
+    /// <summary>The page can go on no further: its process is to be ended and replaced, as after a crash.</summary>
+    public void Fail(string reason) => Report(new PageEvent.Failed(reason));
+
     /// <summary>Logs a problem once, however often a timer repeats it.</summary>
     public void Warn(string text)
     {

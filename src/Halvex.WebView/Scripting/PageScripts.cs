@@ -44,6 +44,7 @@ internal sealed class PageScripts : IDisposable
     private readonly Jint.Engine _engine;
     private readonly PageTimers _timers = new();
     private readonly Dictionary<JsValue, JsValue?> _unhandledRejections = [];
+    private bool _isStoppedForMemory;
 
     public PageScripts(IDocument dom, Browser browser, Visit visit, ScriptBudget budget, Action<string> receiveMessage)
     {
@@ -104,6 +105,21 @@ internal sealed class PageScripts : IDisposable
         }
 
         _unhandledRejections.Clear();
+        if (_isStoppedForMemory)
+            LetGoOfStoppedTurn();
+    }
+
+    /// <summary>
+    /// The interpreter's caches keep the last objects that each piece of the script touched, so a turn stopped for memory would keep all it
+    /// built, and every later turn would be stopped at once. They are let go; a page that still keeps more than its budget has failed, as a
+    /// crash would, and its process ends.
+    /// </summary>
+    private void LetGoOfStoppedTurn()
+    {
+        _isStoppedForMemory = false;
+        _engine.Advanced.DiscardInterpreterCaches();
+        if (ScriptBudget.IsOverBudgetAfterCollection())
+            _visit.Fail($"The page keeps more than {ScriptBudget.MostBytes >> 20} MB after its scripts were stopped.");
     }
 
     /// <summary>A rejected promise is no error if the script gives it a handler before its turn ends.</summary>
@@ -115,7 +131,12 @@ internal sealed class PageScripts : IDisposable
             _unhandledRejections.Remove(rejection.Promise);
     }
 
-    private void Report(Exception error) => _visit.Warn($"A script failed: {error.GetBaseException().Message}");
+    private void Report(Exception error)
+    {
+        var cause = error.GetBaseException();
+        _isStoppedForMemory |= cause is ScriptStop { Limit: ScriptLimit.Memory };
+        _visit.Warn($"A script failed: {cause.Message}");
+    }
 
     private ClrFunction Function(Func<JsValue[], JsValue> body) => new(_engine, "", (_, args) => body(args));
 

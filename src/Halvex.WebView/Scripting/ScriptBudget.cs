@@ -7,7 +7,7 @@ namespace Halvex.WebView;
 internal sealed class ScriptBudget(Visit visit) : Constraint
 {
     /// <summary>For what one turn allocates, and for all that the page's process keeps, turn after turn.</summary>
-    private const long MostBytes = 256 << 20;
+    public const long MostBytes = 256 << 20;
 
     private const int MostReports = 1000;
 
@@ -36,24 +36,47 @@ internal sealed class ScriptBudget(Visit visit) : Constraint
     public override void Check()
     {
         visit.Ending.ThrowIfCancellationRequested();
-        var isOverdue = ++_steps > UntimedSteps && Stopwatch.GetElapsedTime(_startedAt) > visit.ScriptTimeLimit;
-        var isTooLarge = GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore > MostBytes || (_steps % StepsBetweenHeapChecks == 1 && IsHeapFull());
-        if (isOverdue || isTooLarge || _reports > MostReports)
-            throw new TimeoutException("It did not come to an end and was stopped.");
+        if (++_steps > UntimedSteps && Stopwatch.GetElapsedTime(_startedAt) > visit.ScriptTimeLimit)
+            throw new ScriptStop(ScriptLimit.Time, $"It ran for more than {visit.ScriptTimeLimit.TotalSeconds:0.#} s and was stopped.");
+        if (GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore > MostBytes || (_steps % StepsBetweenHeapChecks == 1 && IsHeapFull()))
+            throw new ScriptStop(ScriptLimit.Memory, $"It took more than {MostBytes >> 20} MB and was stopped.");
+        if (_reports > MostReports)
+            throw new ScriptStop(ScriptLimit.Messages, $"It sent more than {MostReports} messages in one turn and was stopped.");
     }
 
     /// <summary>The interpreter calls this for every nested call as well, so only <see cref="BeginTurn"/> renews the budget.</summary>
     public override void Reset() { }
+
+    /// <summary>
+    /// Whether what the page's process keeps is over budget once all it let go has been collected. The verdict is renewed, so a page that
+    /// has let go of enough gets its scripts back at once, whatever an earlier verdict was.
+    /// </summary>
+    public static bool IsOverBudgetAfterCollection()
+    {
+        var isFull = GC.GetTotalMemory(forceFullCollection: true) > MostBytes;
+        Volatile.Write(ref _fullAfterCollection, isFull ? GC.CollectionCount(2) : -1);
+        return isFull;
+    }
 
     /// <summary>Whether what the page keeps is over budget. A full collection decides, but only one for each verdict, or every turn would pay for it.</summary>
     private static bool IsHeapFull()
     {
         if (GC.GetTotalMemory(forceFullCollection: false) <= MostBytes)
             return false;
-        if (Volatile.Read(ref _fullAfterCollection) == GC.CollectionCount(2))
-            return true;
-        var isFull = GC.GetTotalMemory(forceFullCollection: true) > MostBytes;
-        Volatile.Write(ref _fullAfterCollection, isFull ? GC.CollectionCount(2) : -1);
-        return isFull;
+        return Volatile.Read(ref _fullAfterCollection) == GC.CollectionCount(2) || IsOverBudgetAfterCollection();
     }
+}
+
+/// <summary>Which of a script's limits stopped it.</summary>
+internal enum ScriptLimit
+{
+    Time,
+    Memory,
+    Messages,
+}
+
+/// <summary>A script stopped by one of its limits. The interpreter lets it through, so no script can catch it.</summary>
+internal sealed class ScriptStop(ScriptLimit limit, string message) : TimeoutException(message)
+{
+    public ScriptLimit Limit => limit;
 }

@@ -30,7 +30,7 @@ internal sealed class ReplyReader
     /// <summary>Told that the game has copied a picture, so that the process may write the next.</summary>
     public required Action PictureTaken { get; init; }
 
-    /// <summary>Told once, on the reading thread, that the replies have ended: whether the data was broken, and how.</summary>
+    /// <summary>Told once, on the reading thread, that the replies have ended: whether the data was broken or the page failed, and how.</summary>
     public required Action<string?> Ended { get; init; }
 
     public void Start() => _thread.Start();
@@ -46,6 +46,10 @@ internal sealed class ReplyReader
         }
         catch (Exception exception) when (exception is IOException or EndOfStreamException or ObjectDisposedException)
         {
+        }
+        catch (PageFailure failure)
+        {
+            broken = failure.Message;
         }
 #pragma warning disable CA1031 // Whatever a process sends must not end the game: it ends that process.
         catch (Exception exception)
@@ -101,8 +105,13 @@ internal sealed class ReplyReader
                 Watchdog.RoundEnded(status.Done, Watchdog.Now);
                 Volatile.Write(ref _state, new ChildState(status.Done, status.IsIdle, status.NextTimerDue));
                 break;
+            case Reply.Failed:
+                throw new PageFailure(FailedReply.Read(reader).Reason);
             default:
                 throw new InvalidDataException($"The page's process sent an unknown reply {reply}.");
         }
     }
 }
+
+/// <summary>The page's process said that its page has failed: the replies end there.</summary>
+internal sealed class PageFailure(string reason) : Exception(reason);

@@ -183,6 +183,12 @@ internal sealed class PageHost : IDisposable
             case PageEvent.LogLine(var isWarning, var text):
                 _out.Write(new LogReply(visit, isWarning, text));
                 break;
+            case PageEvent.Failed(var reason):
+                _out.Write(new FailedReply(reason));
+                _out.Flush();
+                // What the page keeps goes with the process, at once, whether or not the game is there to end it.
+                System.Diagnostics.Process.GetCurrentProcess().Kill();
+                return;
         }
 
         // A message goes out at once: the turn that sent it may yet run for seconds.

@@ -169,3 +169,13 @@ internal readonly record struct StatusReply(int Done, bool IsIdle, double NextTi
         writer.Write(NextTimerDue);
     }
 }
+
+/// <summary>Why the page has failed for good; the last reply of its process.</summary>
+internal readonly record struct FailedReply(string Reason) : IReply<FailedReply>
+{
+    public static Reply Code => Reply.Failed;
+
+    public static FailedReply Read(WireReader reader) => new(reader.ReadText());
+
+    public void WriteFields(BinaryWriter writer) => writer.Write(Reason);
+}

@@ -37,4 +37,7 @@ internal enum Reply : byte
 
     /// <summary>A picture whose pixels follow on the pipe itself, for when shared memory cannot take it.</summary>
     Pixels,
+
+    /// <summary>The page has failed for good, and why; the process ends after it.</summary>
+    Failed,
 }
