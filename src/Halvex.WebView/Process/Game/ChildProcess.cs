@@ -145,7 +145,7 @@ internal sealed class ChildProcess : IDisposable
         }
     }
 
-    private static (string FileName, List<string> Arguments) Program()
+    internal static (string FileName, List<string> Arguments) Program()
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Halvex.WebView.dll");
         // The same runtime as the game's, whether or not the system can find one by itself.
