@@ -155,6 +155,7 @@ public sealed class WebPage : IWebPage
         if (!ReferenceEquals(_failed, _child))
         {
             _failed = _child;
+            LogLastLines();
             Log.Warn(Visit.LineOf($"{ending} ({_visit?.Url ?? "no page"})"));
             _restarts.Failed(Clock.Realtime);
             if (_restarts.HasGivenUp)
@@ -170,6 +171,16 @@ public sealed class WebPage : IWebPage
         Restart();
         if (_visit is { } visit)
             Begin(visit.Url, ending);
+    }
+
+    /// <summary>What the ended process logged before its end, such as which limit stopped its script, comes before the line on that end.</summary>
+    private void LogLastLines()
+    {
+        while (_child.TryTakeEvent(out var entry))
+        {
+            if (entry.Visit == _visitId && entry.Event is PageEvent.LogLine)
+                Raise(entry.Event);
+        }
     }
 
     private void Restart()

@@ -106,6 +106,8 @@ internal sealed class ReplyReader
                 Volatile.Write(ref _state, new ChildState(status.Done, status.IsIdle, status.NextTimerDue));
                 break;
             case Reply.Failed:
+                // What waited for the round's picture is the last the page said, and the game still hears it.
+                Order.EndRound();
                 throw new PageFailure(FailedReply.Read(reader).Reason);
             default:
                 throw new InvalidDataException($"The page's process sent an unknown reply {reply}.");
