@@ -11,6 +11,9 @@ public static class Numbers
     /// <summary>Rounds half to even.</summary>
     public static int RoundToInt(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 
+    /// <summary>The sum, held at the ends of the range rather than wrapped past them: a tally of any size stays true in sign.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     public static float Clamp01(float value) => Math.Clamp(value, 0, 1);
 
     /// <summary>A uniform random number from <paramref name="min"/> to <paramref name="max"/>, both ends possible.</summary>

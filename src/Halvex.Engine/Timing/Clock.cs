@@ -8,9 +8,13 @@ public static class Clock
 
     private const double LongestFrame = 0.25;
 
+    // However dear the fixed steps, a frame comes this often: past it, the game lets go of the time that it owes and runs slower than the clock.
+    private const double MostStepsSeconds = 0.05;
+
     private static readonly PriorityQueue<TaskCompletionSource, (double Due, long Order)> _delays = new();
     private static long _delaysMade;
     private static double _frameStart;
+    private static bool _hasStepped;
 
     public static int FrameCount { get; private set; }
 
@@ -58,13 +62,24 @@ public static class Clock
         DeltaTime = (float)Math.Min(elapsed, LongestFrame);
         Time += Math.Min(elapsed, LongestFrame);
         FrameCount++;
+        _hasStepped = false;
     }
 
     internal static bool TakeFixedStep()
     {
         if (FixedTime + FixedStep > Time)
             return false;
+        if (_hasStepped && Realtime - _frameStart >= MostStepsSeconds)
+        {
+            // Whole steps only, so that the next frame's steps keep to the same grid.
+            var owed = Math.Floor((Time - FixedTime) / FixedStep) * FixedStep;
+            Time -= owed;
+            DeltaTime = (float)Math.Max(0, DeltaTime - owed);
+            return false;
+        }
+
         FixedTime += FixedStep;
+        _hasStepped = true;
         return true;
     }
 

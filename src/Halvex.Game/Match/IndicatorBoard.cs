@@ -23,7 +23,7 @@ public sealed class IndicatorBoard
     {
         HitCount += _pendingHit;
         MissCount += _pendingMiss;
-        Score += _pendingScore;
+        Score = Numbers.SaturatingAdd(Score, _pendingScore);
         _pendingHit = _pendingMiss = _pendingScore = 0;
     }
 
@@ -34,7 +34,7 @@ public sealed class IndicatorBoard
     private void OnScoreAdd(int score)
     {
         if (score > 0)
-            _pendingScore += score;
+            _pendingScore = Numbers.SaturatingAdd(_pendingScore, score);
         else
             Log.Warn("IndicatorBoard ScoreAdd: score <= 0，已忽略。");
     }

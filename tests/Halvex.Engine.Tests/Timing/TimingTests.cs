@@ -29,6 +29,29 @@ public sealed class TimingTests
         Assert.Equal((128, 0.25f, 5f), (_calls.Count(call => call == "a.fixed"), Clock.DeltaTime, Clock.UnscaledDeltaTime));
     }
 
+    [Theory]
+    [InlineData(0.001, 0.97, 1.0)]
+    [InlineData(0.004, 0.2, 0.6)]
+    [InlineData(0.5, 0, 0.01)]
+    public void Fixed_steps_dearer_than_the_time_they_cover_slow_the_game_and_the_frames_still_come(
+        double stepSeconds, double leastPace, double mostPace)
+    {
+        using var game = new HeadlessGame();
+        new SceneObject("Dear").Add(new Probe("a", _calls) { Does = ("fixed", () => game.Host.Now += stepSeconds) });
+        var start = game.Host.Now;
+
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var frameStart = game.Host.Now;
+            game.RunFrame();
+            Assert.InRange(game.Host.Now - frameStart, 0, (1.0 / 60) + 0.05 + stepSeconds);
+        }
+
+        // The time that the steps could not catch up with is let go, not owed to later frames.
+        Assert.InRange(Clock.Time - Clock.FixedTime, 0, Clock.FixedStep);
+        Assert.InRange(Clock.FixedTime / (game.Host.Now - start), leastPace, mostPace);
+    }
+
     [Fact]
     public void Tasks_resume_on_the_main_thread_by_the_hosts_clock()
     {

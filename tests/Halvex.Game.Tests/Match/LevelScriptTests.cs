@@ -188,6 +188,63 @@ public sealed class LevelScriptTests : MatchTest
     }
 
     [Fact]
+    public void A_score_too_large_to_count_stays_at_the_largest_rather_than_wrapping()
+    {
+        Play(TargetAhead("health = 100, headBeatScore = 1e9, bodyBeatScore = 1e9, extraScoreMin = 2 ^ 31 - 1, extraScoreMax = 2 ^ 31 - 1"));
+        for (var shot = 0; shot < 3; shot++)
+        {
+            Game.Fire();
+            Game.Advance(1.Seconds());
+        }
+
+        Assert.Equal((3, 0, int.MaxValue), Tally);
+    }
+
+    [Fact]
+    public void A_target_spawned_while_another_is_configured_leaves_the_first_its_own_scoring()
+    {
+        Play("""
+            function onInit()
+              local inner
+              Target:Spawn(0, 2, 10, setmetatable({ headBeatScore = 500, bodyBeatScore = 500, extraScoreMin = 0, extraScoreMax = 0 }, { __index = function(_, key)
+                if key == 'headDamage' then inner = inner or Target:Spawn(5, 2, 10, config.target) end
+                return config.target[key]
+              end }))
+            end
+            """);
+        Game.Fire();
+
+        Assert.Equal((1, 0, 500), Tally);
+    }
+
+    [Fact]
+    public void A_grenade_thrown_from_the_explosion_of_the_last_explodes_in_its_turn()
+    {
+        Play("""
+            function onInit() Flash:SpawnInFrustum() end
+            function onFlashExplode()
+              Log.Info('boom')
+              if not again then again = true; Flash:Destroy(); Log.Info(tostring(Flash:SpawnInFrustum())) end
+            end
+            """, """{ "flashWarningTime": 1 }""", GameMode.FlashDodge);
+        Game.Advance(2.5.Seconds());
+
+        Assert.Equal(["boom", "true", "boom"], Game.ScriptLines);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-1")]
+    [InlineData("1e-9")]
+    public void A_target_too_small_to_see_takes_the_default_size_with_a_warning(string radius)
+    {
+        Play($"function onInit() config.target.radius = {radius}; Target:Spawn(0, 2, 10, config.target) end");
+
+        Assert.Equal(Vector3.One, Game.Targets.Single().Transform.LocalScale);
+        Assert.StartsWith("TargetRegistry: 读取 'radius' (float) 失败，已使用默认值 0.5。", Assert.Single(Game.MatchProblems));
+    }
+
+    [Fact]
     public void An_error_in_a_callback_is_logged_with_its_place_and_the_match_goes_on()
     {
         Play("""
@@ -267,6 +324,13 @@ public sealed class LevelScriptTests : MatchTest
     [InlineData("GridFire", "function onInit()\n  while true do pcall(function() while true do end end) end\nend", "level.lua:2")]
     [InlineData("GridFire", "function onInit() xpcall(function() while true do end end, function() while true do end end) end", "level.lua:1")]
     [InlineData("GridFire", "function onInit() local t = setmetatable({}, { __index = function() while true do end end }); Target:Spawn(0, 2, 10, t) end", "level.lua:1", false)]
+    [InlineData("GridFire", "local s = ('x'):rep(1 << 23)\nfunction onInit()\n  while true do s:find('[y]') end\nend", "1 秒，已停止：Levels/GridFire/level.lua:3")]
+    [InlineData("GridFire", "local s = ('x'):rep(1 << 20)\nfunction onInit()\n  while true do s:upper() end\nend", "level.lua:3")]
+    [InlineData("GridFire", "function onInit()\n  local found = (('a'):rep(20000)):find('.-.-.-b')\nend", "level.lua:2")]
+    [InlineData("GridFire", "function onInit()\n  local replaced = (('a'):rep(20000)):gsub('(a*)*b', '')\nend", "level.lua:2")]
+    [InlineData("GridFire", "local t = { 1 }\nwhile #t < 5e6 do table.move(t, 1, #t, #t + 1) end\nfunction onInit()\n  table.sort(t)\nend", "level.lua:4")]
+    [InlineData("GridFire", "function onInit()\n  table.move({}, 1, 1 << 50, 2)\nend", "level.lua:2")]
+    [InlineData("GridFire", "function onInit()\n  table.insert(setmetatable({}, { __len = function() return 1 << 50 end }), 1, 'x')\nend", "level.lua:2")]
     public void A_script_that_runs_past_its_time_stops_the_level_says_where_and_its_notice_leads_home(string mode, string script, string place, bool isAlone = true)
     {
         // The loop reads the clock, and a real clock moves on while it does.

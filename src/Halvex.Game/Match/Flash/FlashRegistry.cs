@@ -32,7 +32,8 @@ public sealed class FlashRegistry(
             return false;
         }
 
-        grenade.Init(config.warningTime, flashPos => OnExplode(camera.WorldToViewport(flashPos)));
+        var spawned = _activeGrenade;
+        grenade.Init(config.warningTime, flashPos => OnExplode(spawned, camera.WorldToViewport(flashPos)));
         return true;
     }
 
@@ -67,7 +68,7 @@ public sealed class FlashRegistry(
     }
 
     // Walls give no cover: only the rectangle of the view counts.
-    private void OnExplode(Vector3 inViewport)
+    private void OnExplode(SceneObject exploded, Vector3 inViewport)
     {
         var isDodged = inViewport is not { X: >= 0 and <= 1, Y: >= 0 and <= 1, Z: > 0 };
         var intensity = isDodged ? DodgedIntensity : 1;
@@ -77,7 +78,10 @@ public sealed class FlashRegistry(
         _onExplodeCallback?.Invoke(isDodged, duration);
         if (isDodged && config.flashDodgeScore > 0)
             RuntimeContext.Current?.EventBus.RaiseScoreAdd(config.flashDodgeScore);
-        Destroy();
+
+        // The callback may have removed this grenade and thrown the next one, which is left to explode in its turn.
+        if (_activeGrenade == exploded)
+            Destroy();
     }
 
     /// <summary>Seconds of warning, seconds of a full blind, and the score for a dodge.</summary>

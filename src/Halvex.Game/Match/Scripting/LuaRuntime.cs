@@ -15,16 +15,18 @@ public sealed class LuaRuntime : IDisposable
     private LuaCallback? _onTick;
     private LuaCallback? _onTargetDeath;
     private LuaCallback? _onFlashExplodeFn;
+    private readonly ScriptShare _share = new();
+    private double _spentAtLastTick;
 
     public HurtMode HurtMode { get; private set; }
     public float AimCheckInterval { get; private set; } = DefaultAimCheckInterval;
     public string? WeaponId { get; private set; }
     public bool ShowCrosshair { get; private set; } = true;
 
-    /// <summary>The scripts were refused memory: the level cannot go on.</summary>
-    public bool IsStopped => _env is { IsStopped: true };
+    /// <summary>The scripts were refused memory or ran too long, or took most of every frame for long: the level cannot go on.</summary>
+    public bool IsStopped => _env is { IsStopped: true } || _share.IsOverrun;
 
-    public string StopReason => _env?.StopReason ?? "";
+    public string StopReason => _env is { IsStopped: true } ? _env.StopReason : _share.IsOverrun ? ScriptShare.Reason : "";
 
     /// <exception cref="LuaScriptException">A script failed while it was being loaded; no callback will ever be called.</exception>
     public void Initialize(
@@ -67,7 +69,15 @@ public sealed class LuaRuntime : IDisposable
 
     public void CallFlashExplode(bool dodged, float pauseDuration) => _onFlashExplodeFn?.Call(dodged, pauseDuration);
 
-    public void Tick() => _env?.ReleaseDroppedCallbacks();
+    public void Tick()
+    {
+        if (_env is null)
+            return;
+        _env.ReleaseDroppedCallbacks();
+        var spent = _env.SpentSeconds;
+        _share.Add(Clock.UnscaledDeltaTime, spent - _spentAtLastTick);
+        _spentAtLastTick = spent;
+    }
 
     /// <summary>Releases whatever exists, also after an initialisation that failed half way.</summary>
     public void Destroy()

@@ -29,7 +29,7 @@ public sealed class HitZone : Component
     public int ComputeScore(float ratio)
     {
         var (lower, upper) = ((float)_extraScoreRange.Lower, (float)_extraScoreRange.Upper);
-        return _beatScore + Numbers.RoundToInt(lower + Numbers.Clamp01(ratio) * (upper - lower));
+        return Numbers.SaturatingAdd(_beatScore, Numbers.RoundToInt(lower + Numbers.Clamp01(ratio) * (upper - lower)));
     }
 
     public void NotifyHit(HitInfo hitInfo) => _hitWatchers.Raise(hitInfo);

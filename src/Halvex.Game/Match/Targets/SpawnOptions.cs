@@ -9,7 +9,7 @@ internal readonly struct SpawnOptions(LuaTable? table)
 
     public void ApplyTo(SceneObject target)
     {
-        var radius = SafeGetFloat("radius", 0.5f);
+        var radius = SafeGet(Radius(), "radius", 0, "float", 0.5f);
         if (target.Get<SphereCollider>() is { Radius: > HurtRaycastUtility.MinValidRadius } sphere)
             target.Transform.LocalScale *= radius / sphere.Radius;
 
@@ -36,15 +36,16 @@ internal readonly struct SpawnOptions(LuaTable? table)
 
     private void ConfigureZones(SceneObject target, float defaultDamage)
     {
+        // Read first: a script's options may spawn another target, which fills the shared list with its own zones.
+        var (extraMin, extraMax) = (SafeGetInt("extraScoreMin"), SafeGetInt("extraScoreMax"));
+        var (headDamage, bodyDamage) = (SafeGetFloat("headDamage", defaultDamage), SafeGetFloat("bodyDamage", defaultDamage));
+        var (headScore, bodyScore) = (SafeGetInt("headBeatScore"), SafeGetInt("bodyBeatScore"));
         target.GetInChildren(_zones);
         try
         {
             if (_zones.Count == 0)
                 Log.Warn("TargetRegistry: 目标缺少 HitZone 组件，请在 Prefab 上预先挂载。");
 
-            var (extraMin, extraMax) = (SafeGetInt("extraScoreMin"), SafeGetInt("extraScoreMax"));
-            var (headDamage, bodyDamage) = (SafeGetFloat("headDamage", defaultDamage), SafeGetFloat("bodyDamage", defaultDamage));
-            var (headScore, bodyScore) = (SafeGetInt("headBeatScore"), SafeGetInt("bodyBeatScore"));
             foreach (var zone in _zones)
             {
                 if (zone.Zone == HitZoneType.Head)
@@ -79,6 +80,15 @@ internal readonly struct SpawnOptions(LuaTable? table)
         {
             _flashes.Clear();
         }
+    }
+
+    // A target too small to be drawn would still take the shots meant for the one behind it.
+    private LuaReading<float> Radius()
+    {
+        var reading = table?.ReadFloat("radius") ?? NoTable<float>();
+        return reading.Failure is null && reading.Value <= HurtRaycastUtility.MinValidRadius
+            ? LuaReading<float>.Failed($"Expected a radius above {HurtRaycastUtility.MinValidRadius}, got {reading.Value}.")
+            : reading;
     }
 
     private float SafeGetFloat(string key, float fallback) => SafeGet(table?.ReadFloat(key) ?? NoTable<float>(), key, 0, "float", fallback);

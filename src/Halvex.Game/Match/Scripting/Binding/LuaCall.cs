@@ -5,14 +5,16 @@ namespace Halvex;
 /// <summary>A script's call of a host function. An argument of the wrong kind reads as a value that the game refuses.</summary>
 internal readonly struct LuaCall(LuaState state, Lua thread)
 {
+    public Lua Thread => thread;
+
     /// <summary>Not a number for anything but a number.</summary>
     public float Float(int position) => (float)Number(position);
 
     /// <summary>-1 for anything but a whole number that fits.</summary>
     public int Id(int position) => Number(position) is var number && number == (int)number ? (int)number : -1;
 
-    /// <summary>Null for anything but a string or a number.</summary>
-    public string? Text(int position) => thread.ToString(position, callMetamethod: false);
+    /// <summary>Null for anything but a string or a number; of a long one, only its start.</summary>
+    public string? Text(int position) => LuaText.Read(thread, position);
 
     /// <summary>The same, but allocates nothing for one of the expected words.</summary>
     public string? Text(int position, ReadOnlySpan<LuaState.Word> expected)

@@ -5,6 +5,8 @@ namespace Halvex;
 /// <summary>
 /// Allocates for one Lua state, and refuses a script that would hold more than the cap. Only scripts are refused:
 /// a refusal outside a protected call would end the process, so the host's own small allocations always succeed.
+/// Garbage does not count: past the cap a script may go on up to a margin, and at the next moment that the game may collect, what is
+/// still alive is judged.
 /// </summary>
 internal sealed class LuaMemory
 {
@@ -32,8 +34,21 @@ internal sealed class LuaMemory
     /// <summary>Set while a script runs, the only time a refusal can be caught.</summary>
     public bool IsGuarding { get; set; }
 
-    /// <summary>A script has been refused memory.</summary>
+    /// <summary>A script has been refused memory, or held more than the cap after a collection.</summary>
     public bool WasExhausted { get; private set; }
+
+    /// <summary>A script went past the cap: what it holds is to be judged once garbage has been collected.</summary>
+    public bool IsJudgementDue { get; private set; }
+
+    // What a script may hold on top of the cap until the game can collect its garbage.
+    private long Margin => _cap / 4;
+
+    /// <summary>After a full collection: only what is still alive counts against the cap.</summary>
+    public void Judge()
+    {
+        IsJudgementDue = false;
+        WasExhausted |= _used > _cap;
+    }
 
     private nint Reallocate(nint userData, nint block, nuint oldSize, nuint newSize)
     {
@@ -54,8 +69,13 @@ internal sealed class LuaMemory
         var growth = (long)newSize - held;
         if (IsGuarding && growth > 0 && _used + growth > _cap)
         {
-            WasExhausted = true;
-            return 0;
+            if (_used + growth > _cap + Margin)
+            {
+                WasExhausted = true;
+                return 0;
+            }
+
+            IsJudgementDue = true;
         }
 
         try

@@ -56,7 +56,7 @@ public sealed class LuaTable
             _thread.PushInteger(index);
         else
             _state.PushWord(_thread, key);
-        return _thread.PCall(2, 1, 0) == LuaStatus.OK ? null : _thread.ToString(-1, callMetamethod: false) ?? "The table raised an error.";
+        return _state.NestedCall(_thread, 2, 1) == LuaStatus.OK ? null : LuaText.Read(_thread, -1) ?? "The table raised an error.";
     }
 
     private string Mismatch(string wanted) => $"Expected {wanted}, got {_thread.TypeName(-1)}.";

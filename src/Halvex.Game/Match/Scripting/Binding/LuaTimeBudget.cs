@@ -6,7 +6,8 @@ namespace Halvex;
 /// <summary>
 /// Stops a script that runs past its time, or that runs while the game quits. Lua asks every few thousand instructions: in the main
 /// thread once a call has run long enough for the <see cref="LuaAlarm"/> to ring, and in every coroutine from its start, as the sandbox
-/// has each watched. The check cannot raise the error itself, since a Lua error would jump over its managed frame: it hands the thread to
+/// has each watched. Once a call has run that long, Lua asks every few instructions, so that a loop of slow library calls is stopped on
+/// time; <see cref="LuaLongCalls"/> keeps each of those calls short. The check cannot raise the error itself, since a Lua error would jump over its managed frame: it hands the thread to
 /// Lua's own error function instead, which raises at the next instruction and again at every one after, so that a script that catches the
 /// error cannot go on.
 /// </summary>
@@ -23,6 +24,13 @@ internal sealed class LuaTimeBudget : IDisposable
     // Only a call that has run this long asks the host whether the player quit, as the host may look at the window to answer.
     private const double QuitCheckSeconds = 0.1;
 
+    // A few library calls between two looks at the clock, once a call has run long. Asking at each call instead would need stack room
+    // that an overflowing script no longer has for its error, which is why the error handler runs no instruction either.
+    private const int InstructionsPerCheckOnceLong = 16;
+
+    // A coroutine that has run this long is asked as often as the main thread once the alarm rings.
+    private const double LongSeconds = 0.02;
+
     private const string LuaLibrary = "lua54";
 
     private static readonly nint _raise = NativeLibrary.GetExport(NativeLibrary.Load(LuaLibrary, typeof(Lua).Assembly, null), "lua_error");
@@ -36,6 +44,8 @@ internal sealed class LuaTimeBudget : IDisposable
     private double _seconds;
     private double _deadline;
     private double _nextQuitCheck;
+    private double _longFrom;
+    private double _callStart;
 
     /// <param name="clock">Seconds on a steady clock: the host's, unless no game runs yet.</param>
     public LuaTimeBudget(Func<double> clock)
@@ -43,11 +53,14 @@ internal sealed class LuaTimeBudget : IDisposable
         _clock = clock;
         _check = Check;
         _checkAddress = Marshal.GetFunctionPointerForDelegate(_check);
-        _alarm = new LuaAlarm(ring: () => Hook(_main), silence: () => SetHook(_main, 0, 0, 0));
+        _alarm = new LuaAlarm(ring: () => Hook(_main, InstructionsPerCheckOnceLong), silence: () => SetHook(_main, 0, 0, 0));
     }
 
     /// <summary>What the state's allocator frees under, as a hook may be set from the alarm's thread meanwhile.</summary>
     public Lock Frees => _alarm.Frees;
+
+    /// <summary>The real time that the game's calls into the state have taken, all told.</summary>
+    public double SpentSeconds { get; private set; }
 
     /// <summary>Why and where the script was stopped; null while it may run.</summary>
     public string? StopReason { get; private set; }
@@ -59,7 +72,7 @@ internal sealed class LuaTimeBudget : IDisposable
     public void WatchCoroutine(nint thread)
     {
         if (thread != _main)
-            Hook(thread);
+            Hook(thread, InstructionsPerCheck);
     }
 
     public void Dispose() => _alarm.Dispose();
@@ -69,17 +82,20 @@ internal sealed class LuaTimeBudget : IDisposable
     {
         if (_depth++ > 0)
             return;
-        var now = _clock();
+        var now = _callStart = _clock();
         _seconds = seconds;
         _deadline = now + seconds;
         _nextQuitCheck = now + QuitCheckSeconds;
+        _longFrom = now + LongSeconds;
         _alarm.CallBegun();
     }
 
     public void End()
     {
-        if (--_depth == 0)
-            _alarm.CallEnded();
+        if (--_depth > 0)
+            return;
+        _alarm.CallEnded();
+        SpentSeconds += _clock() - _callStart;
     }
 
     private void Check(nint thread, nint debug)
@@ -112,6 +128,10 @@ internal sealed class LuaTimeBudget : IDisposable
             if (Platform.Host.HasQuitRequest())
                 Stop(thread, debug, "游戏正在退出，关卡脚本已中断");
         }
+
+        // The main thread is asked only once its call has run long.
+        if (thread == _main || now >= _longFrom)
+            Hook(thread, InstructionsPerCheckOnceLong);
     }
 
     private void Stop(nint thread, nint debug, string cause)
@@ -119,14 +139,24 @@ internal sealed class LuaTimeBudget : IDisposable
         var lua = Lua.FromIntPtr(thread);
         lua.GetInfo("Sl", debug);
         var place = LuaDebug.FromIntPtr(debug);
+
+        // Stopped in the library, the place is the script's line that called it. Lua is done with the hook's record, which is reused.
+        for (var level = 1; IsLibrary(place) && lua.GetStack(level, debug) != 0; level++)
+        {
+            lua.GetInfo("Sl", debug);
+            place = LuaDebug.FromIntPtr(debug);
+        }
+
         StopReason = $"{cause}：{place.ShortSource}:{place.CurrentLine}";
         Raise(thread);
     }
 
-    private void Hook(nint thread)
+    private static bool IsLibrary(LuaDebug place) => place.CurrentLine < 0 || place.ShortSource == LuaLongCalls.ChunkName;
+
+    private void Hook(nint thread, int instructions)
     {
         if (thread != 0)
-            SetHook(thread, _checkAddress, (int)LuaHookMask.Count, InstructionsPerCheck);
+            SetHook(thread, _checkAddress, (int)LuaHookMask.Count, instructions);
     }
 
     private static void Raise(nint thread) => SetHook(thread, _raise, (int)LuaHookMask.Count, 1);
