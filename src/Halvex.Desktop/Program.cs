@@ -27,6 +27,7 @@ internal static class Program
         finally
         {
             WebEngine.EndSpare();
+            ConsoleLog.Close();
         }
     }
 

@@ -1,21 +1,18 @@
 using System.Globalization;
-using System.Text;
 
 namespace Halvex.Desktop;
 
-/// <summary>Writes the log to standard output as UTF-8: <c>12:00:01.250 INF text</c>. Safe on any thread.</summary>
+/// <summary>Writes the log to standard output as UTF-8: <c>12:00:01.250 INF text</c>. Safe on any thread, and never waits for the reader.</summary>
 internal static class ConsoleLog
 {
-    private static readonly TextWriter _output =
-        TextWriter.Synchronized(new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false)) { AutoFlush = true });
+    private static readonly LogWriter _output = new(Console.OpenStandardOutput(), static dropped => Format(
+        LogLevel.Warning, $"[Log] 另有 {dropped} 行日志因输出受阻未写出。"));
 
     // Long enough for any line that is written in play; a longer one is made into a string.
     [ThreadStatic]
     private static char[]? _line;
 
-    public static void Write(LogLevel level, string text) =>
-        // A stack trace is indented, so that only an event ever starts a line.
-        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {Label(level)} {text.ReplaceLineEndings("\n    ")}"));
+    public static void Write(LogLevel level, string text) => _output.TryWrite(Format(level, text));
 
     /// <summary>Writes the line without making a string, as long as it is a single line of no great length.</summary>
     public static void Write(LogLevel level, ReadOnlySpan<char> text)
@@ -28,8 +25,15 @@ internal static class ConsoleLog
             return;
         }
 
-        _output.WriteLine(line.AsSpan(0, length));
+        _output.TryWrite(line.AsSpan(0, length));
     }
+
+    /// <summary>Writes what is still queued, waiting only a moment for a reader that has stopped reading.</summary>
+    public static void Close() => _output.Dispose();
+
+    // A stack trace is indented, so that only an event ever starts a line.
+    private static string Format(LogLevel level, string text) =>
+        string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {Label(level)} {text.ReplaceLineEndings("\n    ")}");
 
     private static string Label(LogLevel level) => level switch
     {

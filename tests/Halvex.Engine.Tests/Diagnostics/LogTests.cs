@@ -26,6 +26,20 @@ public sealed class LogTests : IDisposable
         Assert.Equal(!isShared, Lines.Contains(other));
     }
 
+    [Theory]
+    [InlineData("a\0b", "a\\x00b")]
+    [InlineData("\u001b[31mred\u001b]0;title\u0007", "\\x1B[31mred\\x1B]0;title\\x07")]
+    [InlineData("\u0085\u009b\u007f", "\\x85\\x9B\\x7F")]
+    [InlineData("tab\tand\nbreak 中文", "tab\tand\nbreak 中文")]
+    public void Control_characters_are_written_as_escapes_and_breaks_are_left_to_the_host(string text, string written)
+    {
+        Log.Info(text);
+        Log.Warn(text);
+        Log.Info(text.AsSpan());
+
+        Assert.Equal([written, written, written], Lines.TakeLast(3));
+    }
+
     [Fact]
     public void A_flood_writes_its_budget_each_window_and_one_line_that_counts_the_rest()
     {

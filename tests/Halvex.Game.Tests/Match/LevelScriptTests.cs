@@ -314,6 +314,82 @@ public sealed class LevelScriptTests : MatchTest
     }
 
     [Theory]
+    [InlineData("Target:Spawn(0, 2, 10, setmetatable({}, { __index = function() hoard = (hoard or '') .. ('a'):rep(1 << 28) end }))")]
+    [InlineData("local options = config.target\noptions.showBeatFeedback, options.beatColor = true, setmetatable({}, { __index = function() return #('a'):rep(1 << 30) end })\nTarget:Spawn(0, 2, 10, options)")]
+    [InlineData("error(setmetatable({}, { __tostring = function() return ('a'):rep(1 << 30) end }))")]
+    public void Script_code_that_the_game_runs_inside_its_own_calls_keeps_to_the_memory_cap(string call)
+    {
+        Game.WriteLevel($"function onInit()\n{call}\nend");
+        Game.Enter(GameMode.GridFire);
+        Game.Advance(1.Seconds());
+
+        Assert.Null(RuntimeContext.Current);
+        Assert.Equal("[RuntimeContext] 关卡无法加载：关卡脚本占用内存超过 256 MB。", Game.MatchProblems.Last());
+    }
+
+    [Fact]
+    public void Garbage_does_not_count_against_the_memory_cap()
+    {
+        Play("""
+            hoard = ('x'):rep(150 << 20)
+            local n = 0
+            function onTick() n = n + 1; local garbage = ('y'):rep(1 << 16) .. n end
+            """);
+        Game.Advance(10.Seconds());
+
+        Assert.Same(Game.Match, RuntimeContext.Current);
+        Assert.Empty(Game.MatchProblems);
+    }
+
+    [Theory]
+    [InlineData("kept = setmetatable({}, { __gc = function() while true do end end })\nkept = nil\ncollectgarbage()", true)]
+    [InlineData("kept = setmetatable({}, { __gc = function() Log.Info('finalized') end })\nkept = nil\ncollectgarbage()", true)]
+    [InlineData("kept = setmetatable({}, { __gc = function() while true do end end })\nerror('half way')", false)]
+    public void A_finalizer_never_runs_neither_in_play_nor_when_the_level_is_closed(string script, bool isPlayable)
+    {
+        Game.WriteLevel(script);
+        Game.Enter(GameMode.GridFire);
+        Game.Advance(1.Seconds());
+        Assert.Equal(isPlayable, RuntimeContext.Current is not null);
+        if (!isPlayable)
+        {
+            Game.Press(Control.Escape);
+            Game.AdvanceUntil(() => Stage.ActiveScene.Name == ShellScenes.Home);
+        }
+
+        Assert.Empty(Game.ScriptLines);
+        Assert.Equal(isPlayable ? [] : ["[RuntimeContext] 关卡无法加载：Levels/GridFire/level.lua:2: half way"], Game.MatchProblems);
+    }
+
+    [Fact]
+    public void An_error_of_any_size_costs_the_game_a_few_kB_of_its_text()
+    {
+        Play("local meta = { __name = ('x'):rep(50 << 20) }\nfunction onTick() error(setmetatable({}, meta)) end");
+        Game.RunFrame();
+
+        Assert.NotEmpty(Game.CrashReports.Exceptions);
+        Assert.All(Game.CrashReports.Exceptions, error => Assert.InRange(error.Message.Length, 1, LuaText.MostBytes));
+        Assert.All(Game.LogTexts, line => Assert.InRange(line.Length, 0, Log.LongestLine + 100));
+    }
+
+    [Fact]
+    public void Print_writes_lines_of_the_log_within_its_budget()
+    {
+        Play("""
+            print('a\0b\27[31m', 1, nil, true)
+            print('\n00:00:00.000 ERR forged')
+            print(('x'):rep(100 << 20))
+            function onTick() print(('y'):rep(10000)) end
+            """);
+        Game.Advance(20.Seconds());
+
+        var printed = Game.ScriptLines.ToList();
+        Assert.Equal(["a\\x00b\\x1B[31m\t1\tnil\ttrue", "\n00:00:00.000 ERR forged"], printed[..2]);
+        Assert.InRange(printed[2].Length, Log.LongestLine, Log.LongestLine + 40);
+        Assert.InRange(Game.LogBytes, 0, 3 * (LineBudget.BytesPerWindow + (3 * Log.LongestLine)));
+    }
+
+    [Theory]
     [InlineData("GridFire", "\n\nwhile true do end", "3 秒，已停止：Levels/GridFire/level.lua:3")]
     [InlineData("GridFire", "function onInit()\n  while true do end\nend", "1 秒，已停止：Levels/GridFire/level.lua:2")]
     [InlineData("GridFire", "local t = 0\nfunction onTick(dt) t = t + dt; while t > 3 do end end", "1 秒，已停止：Levels/GridFire/level.lua:2")]
