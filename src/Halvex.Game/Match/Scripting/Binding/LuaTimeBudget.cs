@@ -46,6 +46,7 @@ internal sealed class LuaTimeBudget : IDisposable
     private double _nextQuitCheck;
     private double _longFrom;
     private double _callStart;
+    private nint _quickened;
 
     /// <param name="clock">Seconds on a steady clock: the host's, unless no game runs yet.</param>
     public LuaTimeBudget(Func<double> clock)
@@ -87,6 +88,7 @@ internal sealed class LuaTimeBudget : IDisposable
         _deadline = now + seconds;
         _nextQuitCheck = now + QuitCheckSeconds;
         _longFrom = now + LongSeconds;
+        _quickened = 0;
         _alarm.CallBegun();
     }
 
@@ -129,9 +131,12 @@ internal sealed class LuaTimeBudget : IDisposable
                 Stop(thread, debug, "游戏正在退出，关卡脚本已中断");
         }
 
-        // The main thread is asked only once its call has run long.
-        if (thread == _main || now >= _longFrom)
+        // Once for each coroutine: setting a hook walks all of the thread's call frames. The alarm does it for the main thread.
+        if (thread != _main && thread != _quickened && now >= _longFrom)
+        {
             Hook(thread, InstructionsPerCheckOnceLong);
+            _quickened = thread;
+        }
     }
 
     private void Stop(nint thread, nint debug, string cause)
