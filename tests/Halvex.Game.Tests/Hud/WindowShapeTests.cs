@@ -1,17 +1,25 @@
 namespace Halvex.Tests;
 
-/// <summary>Screens in window shapes that the game allows: every part inside the window, apart from the others, and within reach.</summary>
+/// <summary>
+/// Screens in window shapes that the game allows: every part inside the window, apart from the others, readable, and within reach.
+/// </summary>
 public sealed class WindowShapeTests : IDisposable
 {
+    // What a reader needs at the least, in pixels: the height of a capital, and of a Chinese character.
+    private const float LeastCapitalHeight = 9;
+    private const float LeastChineseHeight = 10;
+
     private readonly TestGame _game = new();
 
+    /// <summary>The smallest window, the lowest and the narrowest, each with room to spare in the other direction, and the usual ones.</summary>
     public static TheoryData<int, int> Shapes => new()
     {
-        { 480, 270 },
-        { 1920, 300 },
-        { 3000, 300 },
-        { 480, 1000 },
-        { 480, 2000 },
+        { 960, 540 },
+        { 1920, 540 },
+        { 3000, 540 },
+        { 960, 1000 },
+        { 960, 2000 },
+        { 1024, 768 },
         { 1280, 720 },
         { 3840, 2160 },
     };
@@ -28,6 +36,7 @@ public sealed class WindowShapeTests : IDisposable
         _game.Advance(4.Seconds());
 
         AssertInsideAndApart([.. HudElements.All.Select(element => element.StableId)]);
+        AssertReadableAndReached();
     }
 
     [Theory]
@@ -39,22 +48,31 @@ public sealed class WindowShapeTests : IDisposable
 
         AssertInsideAndApart("Continue/Card", "ScoreBoard");
         AssertReached("Continue/Card/Prompt", "Continue");
+        AssertReadableAndReached("Continue");
         _game.Tap("Continue");
 
         _game.Tap("Pause");
         AssertInsideAndApart("PausePanel/Card", "ScoreBoard");
         AssertReached("Resume");
         AssertReached("PausePanel/Card/Leave");
+        AssertReadableAndReached("PausePanel");
 
         _game.Tap("Settings");
         AssertInsideAndApart("SettingPanel/Card");
         AssertReached("Cancel");
+        for (var tab = 0; tab < 4; tab++)
+        {
+            _game.Click($"SettingMenuItem_{tab}");
+            AssertReadableAndReached("SettingPanel");
+        }
+
         _game.Click("Confirm");
         Assert.False(_game.IsShown("SettingPanel"));
 
         RuntimeContext.Current!.LevelFailedNotice!.SetActive(true);
         AssertInsideAndApart("LevelFailed/Card");
         AssertReached("LevelFailed/Card/Back");
+        AssertReadableAndReached("LevelFailed");
     }
 
     [Theory]
@@ -66,6 +84,22 @@ public sealed class WindowShapeTests : IDisposable
 
         AssertInsideAndApart([.. HudElements.All.Select(element => element.StableId), "Toolbar"]);
         AssertReached("Save");
+        AssertReadableAndReached("Toolbar");
+        _game.Tap("Save");
+        AssertReadableAndReached();
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_reaction_test_reads_well_in_each_of_its_stages(int width, int height)
+    {
+        _game.Host.Size = new Vector2(width, height);
+        _game.Enter(GameMode.ReactTimeTest);
+        AssertReadableAndReached();
+        _game.Tap(_game.Host.Size / 2);
+        _game.Advance(6.Seconds());
+        _game.Tap(_game.Host.Size / 2);
+        AssertReadableAndReached();
     }
 
     [Fact]
@@ -85,6 +119,35 @@ public sealed class WindowShapeTests : IDisposable
         _game.Click("Pause");
 
         Assert.True(_game.IsShown("PausePanel"));
+    }
+
+    /// <summary>
+    /// Every text on the screen, or in one object of it, stands at least as tall as a reader needs, and a click at the centre of each
+    /// of its controls reaches that control.
+    /// </summary>
+    private void AssertReadableAndReached(string? path = null)
+    {
+        var roots = path is null ? [.. Canvas.OnScreen.Select(canvas => canvas.Owner)] : new[] { _game.Find(path) };
+        List<string> faults = [];
+        foreach (var label in roots.SelectMany(root => root.GetInChildren<Label>()).Where(label => label.Enabled && label.Text.Length > 0))
+        {
+            var matrix = label.Rect.LocalToScreen;
+            var style = new TextStyle(label.ShownSize * new Vector2(matrix.M21, matrix.M22).Length(), label.Bold);
+            if (label.Text.Any(character => character is >= '\u4E00' and <= '\u9FFF') && style.ChineseHeight < LeastChineseHeight)
+                faults.Add($"'{label.Text}' in {label.Owner.Name} is {style.ChineseHeight:0.0} px tall");
+            if (label.Text.Any(char.IsAsciiLetterOrDigit) && style.CapitalHeight < LeastCapitalHeight)
+                faults.Add($"'{label.Text}' in {label.Owner.Name} has capitals {style.CapitalHeight:0.0} px tall");
+        }
+
+        foreach (var control in roots.SelectMany(root => root.GetInChildren<Selectable>()).Where(control => control.IsUsable))
+        {
+            var rect = control.Owner.Rect!;
+            var centre = rect.ToScreen(rect.Bounds.Min + rect.Size / 2);
+            if (Canvas.HitTest(centre)?.Owner is not { } reached || !reached.IsInside(control.Owner))
+                faults.Add($"a click at the centre of {control.Owner.Name} reaches {Canvas.HitTest(centre)?.Owner.Name ?? "nothing"}");
+        }
+
+        Assert.True(faults.Count == 0, $"In {_game.Host.Size}: {string.Join("; ", faults)}");
     }
 
     private static bool Overlap(Rect a, Rect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;

@@ -3,6 +3,9 @@ namespace Halvex;
 /// <summary>The game's colours and measures. UI units are pixels of a 1920 × 1080 window.</summary>
 public static class Theme
 {
+    /// <summary>The size of the smallest text: in the smallest window its capitals stand 9 pixels tall, and its Chinese 11.</summary>
+    public const float LeastTextSize = 21;
+
     public const float CardRadius = 28;
     public const float ButtonRadius = 16;
 

@@ -40,7 +40,7 @@ public static class WidgetViews
             AddButton = StepButton("Plus", Icons.Plus, Anchor.Right),
         });
 
-        Label BoundLabel(string labelName, Vector2 end) => track.Text(labelName, "", 18, Theme.Muted, align: end).At(end, 0, -32, 60, 20).Require<Label>();
+        Label BoundLabel(string labelName, Vector2 end) => track.Text(labelName, "", Theme.LeastTextSize, Theme.Muted, align: end).At(end, 0, -32, 60, 20).Require<Label>();
 
         Button StepButton(string buttonName, Sprite icon, Vector2 side)
         {
