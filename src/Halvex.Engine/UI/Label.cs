@@ -30,16 +30,13 @@ public sealed class Label : Graphic
 
     public float LineSpacing { get; set; } = 1;
 
-    /// <summary>Breaks lines at the rectangle's width. Text is never cut off.</summary>
+    /// <summary>
+    /// Breaks lines at the rectangle's width. Text is never cut off: without wrapping, a line wider than the rectangle is drawn smaller
+    /// until it fits, so that it never runs into what lies beside it. A rectangle of no width holds any line at its size.
+    /// </summary>
     public bool Wraps { get; set; }
 
-    /// <summary>
-    /// Without wrapping, a line wider than the rectangle is drawn smaller until it fits, so that it never runs into what lies beside
-    /// it. A rectangle of no width holds any line at its size.
-    /// </summary>
-    public bool ShrinksToFit { get; set; } = true;
-
-    /// <summary>The size that the text is drawn at: <see cref="FontSize"/>, or less where it is shrunk to fit.</summary>
+    /// <summary>The size that the text is drawn at: <see cref="FontSize"/>, or less where a line is shrunk to fit.</summary>
     public float ShownSize
     {
         get
@@ -56,7 +53,7 @@ public sealed class Label : Graphic
         get
         {
             var width = Rect.Size.X;
-            var wanted = (Text, Style: new TextStyle(FontSize, Bold), Width: Wraps || (ShrinksToFit && width > 0) ? width : float.PositiveInfinity);
+            var wanted = (Text, Style: new TextStyle(FontSize, Bold), Width: Wraps || width > 0 ? width : float.PositiveInfinity);
             if (_shaped != wanted)
             {
                 ReleaseLines();
