@@ -8,6 +8,10 @@ public sealed class WindowShapeTests : IDisposable
     // What a reader needs at the least, in pixels: the height of a capital, and of a Chinese character.
     private const float LeastCapitalHeight = 9;
     private const float LeastChineseHeight = 10;
+    private const double LeastContrast = 4.5;
+
+    // What lies behind a translucent plate of the HUD at its lightest: the room's lightest slate.
+    private static readonly Color _lightestRange = Color.Hex(0x56657A);
 
     private readonly TestGame _game = new();
 
@@ -122,8 +126,8 @@ public sealed class WindowShapeTests : IDisposable
     }
 
     /// <summary>
-    /// Every text on the screen, or in one object of it, stands at least as tall as a reader needs, and a click at the centre of each
-    /// of its controls reaches that control.
+    /// Every text on the screen, or in one object of it, stands at least as tall as a reader needs and apart enough from what it is
+    /// drawn on, and a click at the centre of each of its controls reaches that control.
     /// </summary>
     private void AssertReadableAndReached(string? path = null)
     {
@@ -137,6 +141,8 @@ public sealed class WindowShapeTests : IDisposable
                 faults.Add($"'{label.Text}' in {label.Owner.Name} is {style.ChineseHeight:0.0} px tall");
             if (label.Text.Any(char.IsAsciiLetterOrDigit) && style.CapitalHeight < LeastCapitalHeight)
                 faults.Add($"'{label.Text}' in {label.Owner.Name} has capitals {style.CapitalHeight:0.0} px tall");
+            if (Behind(label) is { } ground && Contrast(Over(label.Color, ground), ground) is var contrast and < LeastContrast)
+                faults.Add($"'{label.Text}' in {label.Owner.Name} has a contrast of {contrast:0.00}");
         }
 
         foreach (var control in roots.SelectMany(root => root.GetInChildren<Selectable>()).Where(control => control.IsUsable))
@@ -148,6 +154,48 @@ public sealed class WindowShapeTests : IDisposable
         }
 
         Assert.True(faults.Count == 0, $"In {_game.Host.Size}: {string.Join("; ", faults)}");
+    }
+
+    /// <summary>The colour that a label is drawn on, from the plates and faces beneath its middle; null on a picture.</summary>
+    private static Color? Behind(Label label)
+    {
+        List<Color> layers = [];
+        var middle = label.Rect.ToScreen(label.Rect.Bounds.Min + label.Rect.Size / 2);
+        for (var node = label.Owner.Parent; node?.Rect is { } rect && layers is not [.., { A: >= 1 }]; node = node.Parent)
+        {
+            if (!rect.ContainsScreenPoint(middle))
+                continue;
+            switch (node.Get<Image>())
+            {
+                case { Sprite.Bitmap: not null }:
+                    return null;
+                case { Sprite.Layers: [var face, ..] } image:
+                    layers.Add(face.Color * image.Color);
+                    break;
+                case { Color.A: > 0 } image:
+                    layers.Add(image.Color);
+                    break;
+            }
+        }
+
+        var ground = _lightestRange;
+        for (var i = layers.Count - 1; i >= 0; i--)
+            ground = Over(layers[i], ground);
+        return ground;
+    }
+
+    private static Color Over(Color top, Color ground) => Color.Lerp(ground, top, top.A) with { A = 1 };
+
+    private static double Contrast(Color a, Color b)
+    {
+        static double Luminance(Color color)
+        {
+            static double Linear(float channel) => channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
+            return (0.2126 * Linear(color.R)) + (0.7152 * Linear(color.G)) + (0.0722 * Linear(color.B));
+        }
+
+        var (lighter, darker) = (Math.Max(Luminance(a), Luminance(b)), Math.Min(Luminance(a), Luminance(b)));
+        return (lighter + 0.05) / (darker + 0.05);
     }
 
     private static bool Overlap(Rect a, Rect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;

@@ -18,6 +18,12 @@ public static class Theme
     /// <summary>Tracks, dividers and buttons that are not the main action.</summary>
     public static readonly Color Quiet = Color.Hex(0xD9E6F2);
 
+    /// <summary>
+    /// Captions on teal and quiet faces: the thin strokes of a small caption blend into the face, so only the full navy keeps them
+    /// clear of it, about 10:1 on teal.
+    /// </summary>
+    public static readonly Color OnFace = Navy;
+
     /// <summary>Captions on a light ground.</summary>
     public static readonly Color Muted = Color.Hex(0x5B6B8C);
 

@@ -18,7 +18,7 @@ public static class ThemedControls
     public static SceneObject TextButton(this SceneObject parent, string name, string chinese, string english, bool isMain = false)
     {
         var button = parent.Panel(name, isMain ? Theme.Teal : Theme.Quiet, Theme.ButtonRadius).Clickable();
-        button.Captioned("Text", chinese, english, 28, Theme.Navy, Theme.Navy.WithAlpha(0.7f)).Stretched();
+        button.Captioned("Text", chinese, english, 28, Theme.Navy, Theme.OnFace).Stretched();
         return button;
     }
 

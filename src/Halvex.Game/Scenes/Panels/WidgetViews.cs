@@ -133,7 +133,7 @@ public static class WidgetViews
     {
         var tab = new SceneObject("Tab").With(new UIRect()).With(new Image()).Centered(TabWidth, TabHeight).Clickable(tints: _rowTints);
         tab.Picture("Icon", null, Theme.Navy).At(Anchor.Left, 24, 0, 44, 44);
-        var text = tab.Captioned("Text", "", "", 28, Theme.Navy, Theme.Navy.WithAlpha(0.8f), Anchor.Left).Between(left: 88, right: 0);
+        var text = tab.Captioned("Text", "", "", 28, Theme.Navy, Theme.OnFace, Anchor.Left).Between(left: 88, right: 0);
         return tab.With(new SettingMenuSelectorItem2
         {
             LabelText = text.LabelNamed("Label"),
