@@ -109,7 +109,7 @@ public sealed class WindowShapeTests : IDisposable
     [Fact]
     public void A_control_that_a_saved_layout_covers_with_the_score_board_takes_no_click_through_it()
     {
-        _game.Host.Size = new Vector2(480, 1000);
+        _game.Host.Size = new Vector2(960, 1000);
         _game.Enter(GameMode.GridFire);
         _game.Tap("Continue");
         var board = _game.Find("ScoreBoard").Rect!;
