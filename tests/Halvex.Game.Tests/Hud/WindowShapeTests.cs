@@ -13,6 +13,9 @@ public sealed class WindowShapeTests : IDisposable
     // What lies behind a translucent plate of the HUD at its lightest: the room's lightest slate.
     private static readonly Color _lightestRange = Color.Hex(0x56657A);
 
+    // What lies behind the screens outside a match: the light page, on which their backdrop is drawn.
+    private static readonly Color _shellGround = Theme.Page;
+
     private readonly TestGame _game = new();
 
     /// <summary>The smallest window, the lowest and the narrowest, each with room to spare in the other direction, and the usual ones.</summary>
@@ -106,6 +109,20 @@ public sealed class WindowShapeTests : IDisposable
         AssertReadableAndReached();
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_login_screen_and_the_consent_dialog_over_it_read_well(int width, int height)
+    {
+        _game.Host.Size = new Vector2(width, height);
+        _game.Load(ShellScenes.Login);
+        AssertReadableAndReached(ground: _shellGround);
+
+        // Its teal and grey inks are the platform's own, which its look keeps.
+        PrivacyDialogUI.Show(null, null, null);
+        _game.RunFrame();
+        AssertReadableAndReached("PrivacyCanvas", checksContrast: false);
+    }
+
     [Fact]
     public void A_control_that_a_saved_layout_covers_with_the_score_board_takes_no_click_through_it()
     {
@@ -129,7 +146,8 @@ public sealed class WindowShapeTests : IDisposable
     /// Every text on the screen, or in one object of it, stands at least as tall as a reader needs and apart enough from what it is
     /// drawn on, and a click at the centre of each of its controls reaches that control.
     /// </summary>
-    private void AssertReadableAndReached(string? path = null)
+    /// <param name="ground">What the screen is drawn on: the range, unless given.</param>
+    private void AssertReadableAndReached(string? path = null, Color? ground = null, bool checksContrast = true)
     {
         var roots = path is null ? [.. Canvas.OnScreen.Select(canvas => canvas.Owner)] : new[] { _game.Find(path) };
         List<string> faults = [];
@@ -141,7 +159,7 @@ public sealed class WindowShapeTests : IDisposable
                 faults.Add($"'{label.Text}' in {label.Owner.Name} is {style.ChineseHeight:0.0} px tall");
             if (label.Text.Any(char.IsAsciiLetterOrDigit) && style.CapitalHeight < LeastCapitalHeight)
                 faults.Add($"'{label.Text}' in {label.Owner.Name} has capitals {style.CapitalHeight:0.0} px tall");
-            if (Behind(label) is { } ground && Contrast(Over(label.Color, ground), ground) is var contrast and < LeastContrast)
+            if (checksContrast && Behind(label, ground ?? _lightestRange) is { } behind && Contrast(Over(label.Color, behind), behind) is var contrast and < LeastContrast)
                 faults.Add($"'{label.Text}' in {label.Owner.Name} has a contrast of {contrast:0.00}");
         }
 
@@ -156,8 +174,8 @@ public sealed class WindowShapeTests : IDisposable
         Assert.True(faults.Count == 0, $"In {_game.Host.Size}: {string.Join("; ", faults)}");
     }
 
-    /// <summary>The colour that a label is drawn on, from the plates and faces beneath its middle; null on a picture.</summary>
-    private static Color? Behind(Label label)
+    /// <summary>The colour that a label is drawn on, from the plates and faces beneath its middle over the ground; null on a picture.</summary>
+    private static Color? Behind(Label label, Color ground)
     {
         List<Color> layers = [];
         var middle = label.Rect.ToScreen(label.Rect.Bounds.Min + label.Rect.Size / 2);
@@ -178,7 +196,6 @@ public sealed class WindowShapeTests : IDisposable
             }
         }
 
-        var ground = _lightestRange;
         for (var i = layers.Count - 1; i >= 0; i--)
             ground = Over(layers[i], ground);
         return ground;
