@@ -11,7 +11,7 @@ const cardId = mode => mode === RANGE ? 'first-role-aim' : `mode-${mode}`;
 function cardHtml([mode, title, english, trains, trainsInEnglish]) {
   return `<button id="${cardId(mode)}" class="card">
     <div class="picture">
-      <img src="art/room.svg" alt=""><img src="art/${mode}.svg" alt="">
+      <img class="room" src="art/room.svg" alt=""><img src="art/${mode}.svg" alt="">
       <div class="badge">上次 Last played</div>
       <div class="action">${START}</div>
     </div>

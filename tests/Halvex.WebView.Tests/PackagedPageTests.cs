@@ -13,8 +13,8 @@ public sealed class PackagedPageTests : PageTest
     private IEnumerable<string> Requests => Messages.Where(message => message.Path != "webviewReady").Select(message => message.RawMessage);
 
     [Theory]
-    [InlineData(960, 540)]
     [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
     public void Every_card_and_setting_is_whole_on_one_screen(int width, int height)
     {

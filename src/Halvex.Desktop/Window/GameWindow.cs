@@ -42,7 +42,8 @@ public sealed unsafe class GameWindow : IDisplay, IDisposable
         TargetFrameRate = Math.Max(60, (int)Math.Ceiling(CurrentMode.RefreshRate));
     }
 
-    public static (int Width, int Height) SmallestSize => (480, 270);
+    /// <summary>The smallest window in which every screen is whole and readable.</summary>
+    public static (int Width, int Height) SmallestSize => ((int)Canvas.SmallestWindow.X, (int)Canvas.SmallestWindow.Y);
 
     public Vector2 Size { get; private set; }
 

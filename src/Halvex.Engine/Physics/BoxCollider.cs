@@ -18,4 +18,16 @@ public sealed class BoxCollider : Collider
         var leave = MathF.Min(leaves.X, MathF.Min(leaves.Y, leaves.Z));
         return enter >= 0 && enter <= leave ? enter : null;
     }
+
+    // The face is the one that the point lies furthest out towards, measured in halves of the box.
+    internal override Vector3 NormalAt(Vector3 point)
+    {
+        var toLocal = Transform.WorldToLocal;
+        var reach = Vector3.Transform(point, toLocal) / (Size / 2);
+        var across = Vector3.Abs(reach);
+        var face = across.X >= across.Y && across.X >= across.Z ? Vector3.UnitX : across.Y >= across.Z ? Vector3.UnitY : Vector3.UnitZ;
+        var outward = face * new Vector3(MathF.Sign(Vector3.Dot(reach, face)));
+        // A normal goes into the world by the transpose of the inverse, so that it stays square to a stretched face.
+        return Vector3.Normalize(Vector3.TransformNormal(outward, Matrix4x4.Transpose(toLocal)));
+    }
 }

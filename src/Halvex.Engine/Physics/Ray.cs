@@ -15,7 +15,7 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
                 (nearest, maxDistance) = (collider, distance);
         }
 
-        hit = nearest is null ? default : new RayHit(nearest, At(maxDistance), maxDistance);
+        hit = nearest is null ? default : new RayHit(nearest, At(maxDistance), maxDistance, nearest.NormalAt(At(maxDistance)));
         return nearest is not null;
     }
 }

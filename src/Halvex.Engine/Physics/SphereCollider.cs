@@ -25,4 +25,6 @@ public sealed class SphereCollider : Collider
         var distance = closest - MathF.Sqrt(halfChordSquared);
         return distance >= 0 ? distance : null;
     }
+
+    internal override Vector3 NormalAt(Vector3 point) => Vector3.Normalize(point - Transform.Position);
 }

@@ -1,8 +1,8 @@
 namespace Halvex.Engine;
 
 /// <summary>
-/// The root of a UI tree. On the screen it fills the window and scales with it, width and height matched evenly, but never leaves
-/// less than <see cref="LeastRoom"/>.
+/// The root of a UI tree. On the screen it fills the window and scales with it, width and height matched evenly, but never smaller
+/// than <see cref="LeastScale"/> and never leaving less than <see cref="LeastRoom"/>.
 /// </summary>
 public sealed class Canvas : ListedComponent<Canvas>
 {
@@ -16,6 +16,15 @@ public sealed class Canvas : ListedComponent<Canvas>
     /// reference size keeps its parts whole and apart; a window narrower or lower than that shape scales the UI down to fit it.
     /// </summary>
     public static Vector2 LeastRoom => new(1600, 900);
+
+    /// <summary>
+    /// Pixels per unit that a screen is never drawn with less of while the window is large enough to give it its least room: its
+    /// smallest captions are then still readable. Only a window below that size shrinks the UI further, to keep it whole.
+    /// </summary>
+    public const float LeastScale = 0.6f;
+
+    /// <summary>The smallest window in which every screen is whole at <see cref="LeastScale"/>.</summary>
+    public static Vector2 SmallestWindow => LeastRoom * LeastScale;
 
     /// <summary>The enabled screen canvases from the bottom one to the top one.</summary>
     public static IReadOnlyList<Canvas> OnScreen => _onScreen;
@@ -37,7 +46,7 @@ public sealed class Canvas : ListedComponent<Canvas>
             var even = MathF.Sqrt(ratio.X * ratio.Y);
             return Scaling switch
             {
-                CanvasScaling.WithScreen => MathF.Min(even, MathF.Min(size.X / LeastRoom.X, size.Y / LeastRoom.Y)),
+                CanvasScaling.WithScreen => MathF.Min(MathF.Max(even, LeastScale), MathF.Min(size.X / LeastRoom.X, size.Y / LeastRoom.Y)),
                 CanvasScaling.InWholePixels => MathF.Max(1, MathF.Round(even)),
                 _ => 1,
             };

@@ -39,7 +39,7 @@ public sealed class HomeSceneBackground : Component
         panel.Group("Spinner").Centered(48).With(quarterDisc).With(new Spinner { DegreesPerSecond = SpinnerRotationSpeed });
     }
 
-    private static void BuildLoadingText(SceneObject panel) => panel.Text("LoadingText", "加载中...", 18, new Color(0.2f, 0.2f, 0.2f)).Centered(120, 28);
+    private static void BuildLoadingText(SceneObject panel) => panel.Text("LoadingText", "加载中...", Theme.LeastTextSize, new Color(0.2f, 0.2f, 0.2f)).Centered(120, 28);
 
     private void BuildUI(bool showLoading)
     {

@@ -112,7 +112,8 @@ public sealed class LoginUIController : Component
         if (_statusText.Exists())
         {
             _statusText.Owner.Centered(600, 40, y: -155);
-            (_statusText.FontSize, _statusText.Color, _statusText.Alignment) = (22, new Color(0.55f, 0.6f, 0.65f), Anchor.Center);
+            // The muted ink of the captions beneath: a lighter grey would be under 3:1 on the light backdrop.
+            (_statusText.FontSize, _statusText.Color, _statusText.Alignment) = (22, Theme.Muted, Anchor.Center);
         }
 
         Owner.FindChild("TitleText")?.SetActive(false);

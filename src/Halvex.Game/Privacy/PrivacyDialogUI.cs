@@ -103,7 +103,7 @@ public sealed class PrivacyDialogUI : Component
     }
 
     private static void Caption(SceneObject parent, string english, float x, float y) =>
-        parent.Text("Caption", english, 16, BodyTextColor).Centered(320, 20, x, y);
+        parent.Text("Caption", english, Theme.LeastTextSize, BodyTextColor).Centered(320, 24, x, y);
 
     private static void OpenAgreement()
     {

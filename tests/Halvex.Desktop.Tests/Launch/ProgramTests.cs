@@ -9,6 +9,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--scene Nowhere", "", "", "'Nowhere'.*Home_Scene")]
     [InlineData("--size 1280", "", "", "'1280'.*1280x720")]
     [InlineData("--size 0x0", "", "", "'0x0'.*1280x720")]
+    [InlineData("--size 800x600", "", "", "'800x600'.*from 960x540")]
     [InlineData("--config /no/such.json", "", "", "'/no/such.json'.*--config")]
     [InlineData("--config {file}", "", "{\n\"pelko\": ", "'{file}' is malformed")]
     [InlineData("--config {file}", "", "{\"privacyUrl\": 7}", "'{file}' is malformed.*privacyUrl")]

@@ -5,7 +5,7 @@ public sealed class PainterTests : IDisposable
     private static readonly Color _ground = Color.Hex(0xEBF5FC);
     private static readonly Color _red = new(1, 0, 0);
 
-    // Half the reference size: two units are one pixel.
+    // The smallest window, at the least scale: five units are three pixels.
     private readonly HeadlessGame _game = new(host: new HeadlessHost { Size = new(960, 540) });
     private readonly RealScreen _screen;
     private readonly SceneObject _canvas = UIBuilder.ScreenCanvas("UI");
@@ -56,8 +56,8 @@ public sealed class PainterTests : IDisposable
         var picture = _screen.Look();
 
         Assert.True(picture.Shows(_game.PointOf("Icon", 0.25f, 0.75f), _red));
-        Assert.Equal(200 * 200, picture.Where(pixel => pixel == _red.ToSkia()).Count());
-        Assert.Equal(200 * 200, picture.Where(pixel => pixel != _ground.ToSkia()).Count());
+        Assert.Equal(240 * 240, picture.Where(pixel => pixel == _red.ToSkia()).Count());
+        Assert.Equal(240 * 240, picture.Where(pixel => pixel != _ground.ToSkia()).Count());
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class UITests : IDisposable
 
     [Theory]
     [InlineData(1920, 1080, 1780, 70)]
-    [InlineData(960, 540, 890, 35)]
+    [InlineData(960, 540, 876, 42)]
     [InlineData(3840, 540, 3756, 42)]
     public void An_anchored_rectangle_keeps_to_its_corner_at_any_size(int width, int height, float x, float y)
     {

@@ -5,7 +5,7 @@ namespace Halvex.Tests;
 /// <summary>Does one random thing after another to a game, mostly to the controls that are in view.</summary>
 internal sealed class RandomPlayer
 {
-    private static readonly Vector2[] _windows = [new(1280, 720), new(960, 540), new(1024, 768), new(2560, 1080), new(701, 1203), new(480, 270)];
+    private static readonly Vector2[] _windows = [new(1280, 720), new(960, 540), new(1024, 768), new(2560, 1080), new(960, 1600), new(3000, 540)];
     // These are pressed seldom, or no visit and no match would last.
     private static readonly string[] _interruptions = ["Exit", "Leave", "Pause", "ReplayScene", "Settings"];
 

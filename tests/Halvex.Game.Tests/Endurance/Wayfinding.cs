@@ -62,10 +62,21 @@ internal static class Wayfinding
         public void LeaveHomeBy(string selector) => game.Persist($"no answer to {selector}", () => Stage.ActiveScene.Name != ShellScenes.Home, () =>
         {
             game.SettlePages();
-            foreach (var area in new[] { "#tab-modes", selector }.SelectMany(game.AreasOnPage))
+            foreach (var target in new[] { "#tab-modes", selector })
             {
-                game.Click(area.Center);
-                game.SettlePages();
+                // A card beyond the edge of the cards' scrolling area in a low window is scrolled to, as a player would.
+                var shown = game.AreasOnPage("#modes") is [var cards] ? cards : new Rect(default, game.Host.Size);
+                for (var turns = 0; turns < 20 && game.AreasOnPage(target) is [var away, ..] && !shown.Contains(away.Center); turns++)
+                {
+                    game.Send(InputEvent.Wheel(shown.Center, away.Center.Y < shown.Center.Y ? -2 : 2));
+                    game.SettlePages();
+                }
+
+                foreach (var area in game.AreasOnPage(target))
+                {
+                    game.Click(area.Center);
+                    game.SettlePages();
+                }
             }
         });
 

@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
+using SkiaSharp;
 
 namespace Halvex.Tests;
 
@@ -24,23 +27,26 @@ public sealed class OfflineHomeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(480, 1000, true)]
-    [InlineData(480, 2000, true)]
-    [InlineData(701, 1203, true)]
-    [InlineData(1920, 300, true)]
-    [InlineData(3000, 300, false)]
+    [InlineData(960, 540, false)]
+    [InlineData(960, 1000, false)]
+    [InlineData(960, 2000, true)]
+    [InlineData(1024, 768, true)]
+    [InlineData(1920, 540, true)]
+    [InlineData(3000, 540, true)]
     [InlineData(1280, 720, true)]
+    [InlineData(3840, 1080, true)]
     public void The_cards_flow_to_the_page_s_width_each_with_its_words_whole(int width, int height, bool isAllInView)
     {
         _game.Host.Size = new Vector2(width, height);
         _game.RunFrame();
         _game.WaitForPage();
 
-        // A page has the area of 1280 x 720 CSS pixels; the longest line of a card's words takes about 110 of them.
-        var leastCardWidth = 110 * MathF.Sqrt(width * height / (1280f * 720));
+        // The longest line of a card's words takes about 120 CSS pixels.
+        var leastCardWidth = 120 * PageScale();
         var shown = _game.OnPage("#modes").Area!.Value;
         var cards = _game.AllOnPage(".card").Select(card => card.Area!.Value).ToArray();
         var words = _game.AllOnPage(".card .words").Select(words => words.Area!.Value).ToArray();
+        var pictures = _game.AllOnPage(".card .picture").Select(picture => picture.Area!.Value).ToArray();
         Assert.Equal(14, cards.Length);
         for (var i = 0; i < cards.Length; i++)
         {
@@ -48,8 +54,53 @@ public sealed class OfflineHomeTests : IDisposable
             Assert.True(!isAllInView || (cards[i].Top >= shown.Top && cards[i].Bottom <= shown.Bottom), $"card {i} at {cards[i]} needs scrolling");
             Assert.True(cards[i].Width >= leastCardWidth, $"card {i} at {cards[i]} is too narrow for its words");
             Assert.True(cards[i].Contains(words[i]), $"the words at {words[i]} leave card {i} at {cards[i]}");
+            Assert.True(pictures[i].Height >= words[i].Height / 2, $"the picture of card {i} at {pictures[i]} is squeezed to a strip");
             Assert.DoesNotContain(cards[..i], other => other.IntersectsWith(cards[i]));
         }
+    }
+
+    [Theory]
+    [InlineData(960, 540)]
+    [InlineData(960, 1000)]
+    [InlineData(960, 2000)]
+    [InlineData(1920, 540)]
+    [InlineData(3000, 540)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(3840, 2160)]
+    public void Both_tabs_are_readable_and_whole_with_a_long_name_signed_in(int width, int height)
+    {
+        _game.Host.Size = new Vector2(width, height);
+        _game.RunFrame();
+        _game.RunOnPage("onNativeUserInfoLoaded({ openid: 'o', nickname: 'Konstantynopolitańczykowianeczka Wilhelmina' })");
+        var (window, scale) = (SKRect.Create(width, height), PageScale());
+        Assert.All(new[] { "#player-name", "#sign-out", "#tab-settings" }, part => Assert.True(window.Contains(_game.OnPage(part).Area!.Value), part));
+        Assert.True(_game.OnPage("#player-name").Area!.Value.Width >= 60 * scale, "the player's name is squeezed out");
+
+        // Every text of the page is written at one of these sizes, and the smallest is still large enough here.
+        var sizes = Directory.GetFiles(Repository.PathOf("content/ShooterPanel"), "*.css")
+            .SelectMany(sheet => Regex.Matches(File.ReadAllText(sheet), @"font-size:\s*([0-9.]+)px"))
+            .Select(size => float.Parse(size.Groups[1].Value, CultureInfo.InvariantCulture) * scale)
+            .ToArray();
+        Assert.NotEmpty(sizes);
+        var smallest = new TextStyle(sizes.Min());
+        Assert.True(smallest.CapitalHeight >= 9 && smallest.ChineseHeight >= 10, $"text {smallest.Size} px in size is too small to read");
+
+        _game.ClickOnPage("#tab-settings");
+        var sheets = _game.AllOnPage("#settings .sheet").Select(sheet => sheet.Area!.Value).ToArray();
+        foreach (var part in _game.AllOnPage("#settings input, #settings output, #settings .step"))
+            Assert.True(sheets.Any(sheet => sheet.Contains(part.Area!.Value)) && window.Contains(part.Area!.Value), $"'{part.Text}' at {part.Area} leaves its sheet");
+        Assert.All(_game.AllOnPage("#settings input[type=range]"), slider => Assert.True(slider.Area!.Value.Width >= 80 * scale, $"a slider is {slider.Area} wide"));
+    }
+
+    /// <summary>How many pixels a CSS pixel of the page is.</summary>
+    private float PageScale()
+    {
+        _game.RunOnPage("""
+            (document.getElementById('probe') ?? document.body.appendChild(Object.assign(document.createElement('div'), { id: 'probe', hidden: true })))
+              .textContent = `${innerWidth}`
+            """);
+        return _game.Host.Size.X / float.Parse(_game.TextOnPage("#probe"), CultureInfo.InvariantCulture);
     }
 
     [Fact]

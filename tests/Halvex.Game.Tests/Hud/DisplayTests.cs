@@ -67,6 +67,25 @@ public sealed class DisplayTests : IDisposable
         Assert.Equal(("1,234,567", "67%"), (_game.TextOf("Score"), _game.TextOf("HitRate")));
     }
 
+    [Theory]
+    [InlineData(7, 1)]
+    [InlineData(1_294_967_296, 0.6f)]
+    [InlineData(int.MaxValue, 0.6f)]
+    public void A_score_too_long_for_its_box_is_drawn_smaller_inside_it_and_stays_readable(int score, float leastShare)
+    {
+        _game.Host.Size = new Vector2(960, 540);
+        _game.StartMatch();
+        _game.Match.EventBus.RaiseScoreAdd(score);
+        _game.RunFrame();
+
+        var label = _game.Find("Score").Require<Label>();
+        var (box, start) = (label.Rect.Bounds, label.OriginOf(0));
+        Assert.Equal(score.ToString("N0", CultureInfo.InvariantCulture), label.Text);
+        Assert.InRange(start.X, box.Min.X - 0.01f, box.Max.X);
+        Assert.InRange(start.X + label.Lines[0].Width, box.Min.X, box.Max.X + 0.01f);
+        Assert.InRange(label.ShownSize, label.FontSize * leastShare, label.FontSize);
+    }
+
     [Fact]
     public void The_field_of_view_follows_the_setting_and_the_window()
     {

@@ -34,6 +34,33 @@ public sealed class FlashTests : MatchTest
     }
 
     [Theory]
+    [InlineData(0, -30)]
+    [InlineData(0, 0)]
+    [InlineData(0, 60)]
+    [InlineData(90, 10)]
+    [InlineData(180, -20)]
+    public void A_grenade_rests_on_the_surface_that_it_was_placed_on(float right, float up)
+    {
+        const float Radius = 0.4f;
+        Play("""
+            function onTick(dt)
+              time = (time or 0) + dt
+              if time >= 0.5 and not thrown then thrown = true; Flash:SpawnInFrustum() end
+            end
+            """, Timings, GameMode.FlashDodge);
+        var (yaw, pitch) = (float.DegreesToRadians(right), float.DegreesToRadians(up));
+        Game.TurnTo(Game.Eye.Position + new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)));
+        Game.AdvanceUntil(() => Game.All<FlashGrenade>().Any(), maxSeconds: 1);
+
+        // Its ball lies inside the room, clear of every wall, and touches the nearest one: with a corner of its faces, which lie a
+        // little within its round size.
+        var centre = Game.All<FlashGrenade>().Single().Transform.Position;
+        var (low, high) = (centre - (Room.Inside.Center - Room.Inside.Extents), Room.Inside.Center + Room.Inside.Extents - centre);
+        var clearance = MathF.Min(Vector3.Min(low, high).X, MathF.Min(Vector3.Min(low, high).Y, Vector3.Min(low, high).Z));
+        Assert.InRange(clearance, Radius * MathF.Cos(MathF.PI / 32) - 0.0001f, Radius + 0.0001f);
+    }
+
+    [Theory]
     [InlineData(44, "false 4.00", 0)]
     [InlineData(47, "true 0.32", 200)]
     [InlineData(180, "true 0.32", 200)]

@@ -28,7 +28,20 @@ public readonly record struct TextStyle(float Size, bool Bold = false)
         }
     }
 
+    /// <summary>How tall a capital stands, which is what a reader sees as the size of Latin text.</summary>
+    public float CapitalHeight => InkHeight('H');
+
+    /// <summary>How tall a full Chinese character stands.</summary>
+    public float ChineseHeight => InkHeight('国');
+
     public float Measure(string text) => ForEachRun(text, 0, 0, static (_, _, _, _) => { });
+
+    private float InkHeight(char sample)
+    {
+        using var font = new SKFont(Fonts.FaceFor(sample, Bold), Size) { LinearMetrics = true, Hinting = SKFontHinting.None };
+        font.MeasureText(sample.ToString(), out var ink);
+        return ink.Height;
+    }
 
     /// <summary>Breaks text at its line feeds, and wherever else it must to fit a width.</summary>
     public List<string> Wrap(string text, float width)

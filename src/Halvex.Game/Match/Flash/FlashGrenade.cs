@@ -23,6 +23,17 @@ public sealed class FlashGrenade : Component
     public Light? PointLight { get => field ??= Owner.GetInChildren<Light>().FirstOrDefault(); init; }
     public Color BaseEmissiveColor { get; init; } = new(1, 0.1f, 0.05f);
 
+    /// <summary>How far its ball reaches from its position in a direction of the world, of length 1; nothing without a ball.</summary>
+    public float ReachToward(Vector3 direction)
+    {
+        if (SphereRenderer?.Mesh is not { } mesh)
+            return 0;
+        var (toWorld, centre, reach) = (Transform.LocalToWorld, Transform.Position, 0f);
+        foreach (var vertex in mesh.Vertices)
+            reach = MathF.Max(reach, Vector3.Dot(Vector3.Transform(vertex.Position, toWorld) - centre, direction));
+        return reach;
+    }
+
     public void Init(float warningTime, Action<Vector3>? onExplode)
     {
         _warningDuration = warningTime;

@@ -13,6 +13,8 @@ public sealed class FlashRegistry(
     private const float ViewportMaxV = 0.75f;
     private const float DodgedIntensity = 0.08f;
 
+    private static readonly Vector3[] _axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+
     private SceneObject? _activeGrenade;
     private Action<bool, float>? _onExplodeCallback;
 
@@ -22,15 +24,27 @@ public sealed class FlashRegistry(
             return Refuse("[FlashRegistry] camera 或 prefab 为空，跳过生成。");
         if (_activeGrenade.Exists())
             return Refuse("[FlashRegistry] 已有活跃闪光弹，跳过生成。");
-        if (SampleFrustumPosition(camera) is not { } position)
+        if (SampleFrustumPosition(camera) is not { } surface)
             return Refuse("[FlashRegistry] 视锥采样失败（5 次均未命中），跳过本轮。");
 
-        _activeGrenade = prefab.Instantiate(position);
+        _activeGrenade = prefab.Instantiate(surface.Point);
         if (_activeGrenade.Get<FlashGrenade>().OrError("[FlashRegistry] 闪光弹预制体缺少 FlashGrenade 组件。") is not { } grenade)
         {
             Destroy();
             return false;
         }
+
+        // It rests on the surface: moved out along its normal until its nearest point just touches it. Near an edge of the room it
+        // would still reach into the next surface, so it is pushed out of whatever it reaches along each axis too.
+        var centre = surface.Point + surface.Normal * grenade.ReachToward(-surface.Normal);
+        foreach (var axis in _axes)
+        {
+            var reach = grenade.ReachToward(axis);
+            if (new Ray(centre, axis).Cast(out var inside, reach))
+                centre -= axis * (reach - inside.Distance);
+        }
+
+        _activeGrenade.Transform.Position = centre;
 
         var spawned = _activeGrenade;
         grenade.Init(config.warningTime, flashPos => OnExplode(spawned, camera.WorldToViewport(flashPos)));
@@ -55,13 +69,13 @@ public sealed class FlashRegistry(
         return false;
     }
 
-    private Vector3? SampleFrustumPosition(Camera view)
+    private RayHit? SampleFrustumPosition(Camera view)
     {
         for (var tries = 0; tries < MaxRaycastRetries; tries++)
         {
             var point = new Vector2(Numbers.RandomRange(ViewportMinU, ViewportMaxU), Numbers.RandomRange(ViewportMinV, ViewportMaxV));
             if (view.ViewportRay(point).Cast(out var hit, MaxRaycastDist) && Vector3.Distance(hit.Point, playerRoot.Position) >= MinSpawnDistance)
-                return hit.Point;
+                return hit;
         }
 
         return null;

@@ -29,7 +29,7 @@ public static class ControlsTable
 
         var header = table.Group("Header").Row((Height - HeaderHeight) / 2, HeaderHeight, Padding);
         foreach (var (column, heading) in _headings.Index())
-            header.Text("Heading", heading, 20, Theme.Muted, bold: true, Anchor.Left).InColumn(column);
+            header.Text("Heading", heading, Theme.LeastTextSize, Theme.Muted, bold: true, Anchor.Left).InColumn(column);
 
         foreach (var (index, cells) in _rows.Index())
         {

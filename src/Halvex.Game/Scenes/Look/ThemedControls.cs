@@ -7,7 +7,7 @@ public static class ThemedControls
     public static SceneObject Captioned(
         this SceneObject parent, string name, string chinese, string english, float size, Color color, Color captionColor, Vector2? align = null)
     {
-        var captionSize = MathF.Max(18, size * 0.6f);
+        var captionSize = MathF.Max(Theme.LeastTextSize, size * 0.6f);
         var pair = parent.Group(name);
         pair.Text("Label", chinese, size, color, bold: true, align).Row(captionSize * 0.66f, size);
         pair.Text("Caption", english, captionSize, captionColor, bold: false, align).Row(size * -0.64f, captionSize);
@@ -18,7 +18,7 @@ public static class ThemedControls
     public static SceneObject TextButton(this SceneObject parent, string name, string chinese, string english, bool isMain = false)
     {
         var button = parent.Panel(name, isMain ? Theme.Teal : Theme.Quiet, Theme.ButtonRadius).Clickable();
-        button.Captioned("Text", chinese, english, 28, Theme.Navy, Theme.Navy.WithAlpha(0.7f)).Stretched();
+        button.Captioned("Text", chinese, english, 28, Theme.Navy, Theme.OnFace).Stretched();
         return button;
     }
 

@@ -102,7 +102,7 @@ public static class ReactionTestScene
         public SceneObject Pill(string name, string chinese, string english, Color fill)
         {
             var pill = Root.Box(name, fill, 52).Centered(520, 104, y: -312);
-            pill.Captioned("Text", chinese, english, 32, Theme.Navy, Theme.Navy.WithAlpha(0.8f)).Stretched();
+            pill.Captioned("Text", chinese, english, 32, Theme.Navy, Theme.OnFace).Stretched();
             return pill;
         }
     }

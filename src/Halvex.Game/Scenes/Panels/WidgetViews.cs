@@ -40,7 +40,7 @@ public static class WidgetViews
             AddButton = StepButton("Plus", Icons.Plus, Anchor.Right),
         });
 
-        Label BoundLabel(string labelName, Vector2 end) => track.Text(labelName, "", 18, Theme.Muted, align: end).At(end, 0, -32, 60, 20).Require<Label>();
+        Label BoundLabel(string labelName, Vector2 end) => track.Text(labelName, "", Theme.LeastTextSize, Theme.Muted, align: end).At(end, 0, -32, 60, 20).Require<Label>();
 
         Button StepButton(string buttonName, Sprite icon, Vector2 side)
         {
@@ -133,7 +133,7 @@ public static class WidgetViews
     {
         var tab = new SceneObject("Tab").With(new UIRect()).With(new Image()).Centered(TabWidth, TabHeight).Clickable(tints: _rowTints);
         tab.Picture("Icon", null, Theme.Navy).At(Anchor.Left, 24, 0, 44, 44);
-        var text = tab.Captioned("Text", "", "", 28, Theme.Navy, Theme.Navy.WithAlpha(0.8f), Anchor.Left).Between(left: 88, right: 0);
+        var text = tab.Captioned("Text", "", "", 28, Theme.Navy, Theme.OnFace, Anchor.Left).Between(left: 88, right: 0);
         return tab.With(new SettingMenuSelectorItem2
         {
             LabelText = text.LabelNamed("Label"),

@@ -38,7 +38,7 @@ public static class HudElements
         void Figure(string name, string caption, string value, float x)
         {
             board.Text(name, value, 42, Theme.HudText, bold: true).Centered(200, 48, x, 15);
-            board.Text("Caption", caption, 20, Theme.HudCaption).Centered(200, 24, x, -27);
+            board.Text("Caption", caption, Theme.LeastTextSize, Theme.HudCaption).Centered(200, 24, x, -27);
         }
     }
 
@@ -51,6 +51,6 @@ public static class HudElements
         Cell("Diagonal", $"D: {99.33:0.00}", Theme.HudText, x: 364);
 
         void Cell(string name, string text, Color color, float x) =>
-            readout.Text(name, text, 20, color, align: Anchor.Left).At(Anchor.Left, x, 0, 110, 28);
+            readout.Text(name, text, Theme.LeastTextSize, color, align: Anchor.Left).At(Anchor.Left, x, 0, 110, 28);
     }
 }

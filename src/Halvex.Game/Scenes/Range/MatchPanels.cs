@@ -10,7 +10,7 @@ internal static class MatchPanels
         ControlsTable.Build(card).At(Anchor.Top, 0, -20, ControlsTable.Width, ControlsTable.Height);
 
         var prompt = card.Box("Prompt", Theme.Teal, Theme.ButtonRadius).At(Anchor.Bottom, 0, 36, 480, 104);
-        prompt.Captioned("Text", "点击屏幕继续", "Touch to continue", 34, Theme.Navy, Theme.Navy.WithAlpha(0.75f)).Stretched();
+        prompt.Captioned("Text", "点击屏幕继续", "Touch to continue", 34, Theme.Navy, Theme.OnFace).Stretched();
 
         // The whole screen is the button, so the mouse is always over it: only a press shows.
         var tints = new TintColors { Highlighted = Color.White };

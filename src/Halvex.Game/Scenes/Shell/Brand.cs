@@ -17,5 +17,5 @@ public static class Brand
     private static Sprite ButtonFace(string chinese, string english, Color face, Color ink) => new Sprite(400, 100)
         .Fill(Sprite.RoundedBox(0, 0, 400, 100, 22), face)
         .Text(chinese, new TextStyle(34, Bold: true), new Vector2(200, 37), ink)
-        .Text(english, new TextStyle(20), new Vector2(200, 73), ink.WithAlpha(0.75f));
+        .Text(english, new TextStyle(Theme.LeastTextSize + 1), new Vector2(200, 73), ink.WithAlpha(0.75f));
 }

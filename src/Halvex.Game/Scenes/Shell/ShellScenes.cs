@@ -35,7 +35,7 @@ public static class ShellScenes
         var screen = UIBuilder.ScreenCanvas("LoginCanvas");
         var button = screen.Picture("LoginButton", Brand.LoginButton).Clickable();
         var status = screen.Text("StatusText", "", 22, Theme.Muted);
-        var caption = screen.Text("StatusCaption", "", 20, Theme.Muted).Centered(600, 28, y: -188);
+        var caption = screen.Text("StatusCaption", "", Theme.LeastTextSize, Theme.Muted).Centered(600, 28, y: -188);
         var loading = screen.Picture("LoadingPanel", Icons.Line("M12 3a9 9 0 1 1-9 9", 2.6f), Theme.Teal).Centered(48, 48, y: -250).With(new Spinner());
         screen.Add(new LoginUIController
         {

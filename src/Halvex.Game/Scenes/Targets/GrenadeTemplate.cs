@@ -1,6 +1,6 @@
 namespace Halvex;
 
-/// <summary>The flash grenade: a glowing ball, stuck in a surface, that throws a pool of red light around itself.</summary>
+/// <summary>The flash grenade: a glowing ball, resting on a surface, that throws a pool of red light around itself.</summary>
 public static class GrenadeTemplate
 {
     private const float Diameter = 0.8f;
