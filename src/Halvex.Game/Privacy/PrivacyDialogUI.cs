@@ -14,6 +14,13 @@ public sealed class PrivacyDialogUI : Component
     private static readonly Color BodyTextColor = new(0.28f, 0.35f, 0.48f);
     private static readonly Color ButtonRejectBg = new(0.78f, 0.84f, 0.92f, 0.98f);
     private static readonly Color ButtonRejectText = new(0.4f, 0.48f, 0.62f);
+
+    // The platform's teal and grey are too light to be read as text on the card (1.5:1 and 3:1): text takes the darker inks,
+    // over 4.5:1 on its ground, and the faces keep the platform's colours.
+    private static readonly Color TealInk = Color.Hex(0x00736A);
+    private static readonly Color TealInkHighlighted = Color.Hex(0x006B63);
+    private static readonly Color TealInkPressed = Color.Hex(0x005F58);
+    private static readonly Color RejectInk = Color.Hex(0x46526B);
     private static readonly TintColors FlatTints = new() { Highlighted = Color.White.WithAlpha(0.92f), Pressed = new(0.9f, 0.9f, 0.9f) };
     private static readonly TintColors TealTints = new() { Highlighted = PelkoTealHighlighted, Pressed = PelkoTealPressed };
 
@@ -65,15 +72,16 @@ public sealed class PrivacyDialogUI : Component
 
         var card = canvas.Panel("Panel", CardBg, cornerRadius: 24).Centered(720, 560);
         (card.Require<Image>().BorderWidth, card.Require<Image>().BorderColor) = (2, ButtonRejectBg);
-        card.Text("Title", "用户协议与隐私政策", 30, PelkoTeal, bold: true).Centered(620, 52, y: 205);
+        card.Text("Title", "用户协议与隐私政策", 30, TealInk, bold: true).Centered(620, 52, y: 205);
         Caption(card, "User agreement and privacy policy", 0, 238);
-        card.Text("IcpLabel", FilingNumber, 14, ButtonRejectText.WithAlpha(0.55f), align: Anchor.TopRight).At(Anchor.TopRight, -12, -10, 270, 24);
+        card.Text("IcpLabel", FilingNumber, 14, RejectInk, align: Anchor.TopRight).At(Anchor.TopRight, -12, -10, 270, 24);
         CreateScrollableContent(card);
-        card.Text("LinkText", "查看完整协议 >", 20, PelkoTeal).Centered(300, 36, y: -120).Clickable(OpenAgreement, tints: TealTints with { Normal = PelkoTeal });
+        card.Text("LinkText", "查看完整协议 >", 20, TealInk).Centered(300, 36, y: -120)
+            .Clickable(OpenAgreement, tints: new TintColors { Normal = TealInk, Highlighted = TealInkHighlighted, Pressed = TealInkPressed });
         Caption(card, "Read the full agreement", 0, -144);
 
         var row = card.Group("ButtonRow").Centered(560, 64, y: -200);
-        CreateFlatButton(row, "RejectBtn", "不同意", -145, ButtonRejectBg, ButtonRejectText).Clickable(OnRejectClicked, tints: FlatTints);
+        CreateFlatButton(row, "RejectBtn", "不同意", -145, ButtonRejectBg, RejectInk).Clickable(OnRejectClicked, tints: FlatTints);
         CreateFlatButton(row, "AcceptBtn", "同意并继续", 145, PelkoTeal, PelkoNavy).Clickable(OnAcceptClicked, tints: TealTints);
         Caption(row, "Decline", -145, -44);
         Caption(row, "Agree and continue", 145, -44);

@@ -117,10 +117,9 @@ public sealed class WindowShapeTests : IDisposable
         _game.Load(ShellScenes.Login);
         AssertReadableAndReached(ground: _shellGround);
 
-        // Its teal and grey inks are the platform's own, which its look keeps.
         PrivacyDialogUI.Show(null, null, null);
         _game.RunFrame();
-        AssertReadableAndReached("PrivacyCanvas", checksContrast: false);
+        AssertReadableAndReached("PrivacyCanvas");
     }
 
     [Fact]
