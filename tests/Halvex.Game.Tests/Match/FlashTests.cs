@@ -110,4 +110,22 @@ public sealed class FlashTests : MatchTest
         Assert.Equal(["false", "false"], Game.ScriptLines);
         Assert.Equal(["[FlashRegistry] 已有活跃闪光弹，跳过生成。", "[FlashRegistry] 视锥采样失败（5 次均未命中），跳过本轮。"], Game.MatchProblems);
     }
+
+    [Fact]
+    public void A_grenade_after_the_first_is_thrown_glows_and_explodes_without_allocating()
+    {
+        // The next is thrown in the frame after each explodes; each blinds for a moment.
+        Play("""
+            ready = true
+            function onTick() if ready then ready = not Flash:SpawnInFrustum() end end
+            function onFlashExplode() ready = true end
+            """, """{ "flashWarningTime": 0.2, "flashBlindDuration": 0.1, "flashDodgeScore": 0 }""", GameMode.FlashDodge);
+        Game.Advance(1.Seconds());
+        var first = Game.All<FlashGrenade>().Single();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Game.Advance(0.7.Seconds());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, Game.All<FlashGrenade>().Single());
+    }
 }

@@ -69,7 +69,8 @@ public sealed class FlashBlindRenderer : Component
     private void SetBlinding(bool isBlinding)
     {
         IsBlinding = isBlinding;
-        foreach (var feature in FullScreenFeatures)
-            feature.Enabled = isBlinding;
+        // By index: the enumerator of a list seen through its interface is an object of its own.
+        for (var feature = 0; feature < FullScreenFeatures.Count; feature++)
+            FullScreenFeatures[feature].Enabled = isBlinding;
     }
 }

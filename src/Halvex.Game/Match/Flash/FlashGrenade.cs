@@ -17,7 +17,7 @@ public sealed class FlashGrenade : Component
     private float _warningDuration;
     private double _spawnTime;
     private bool _isActive;
-    private Action<Vector3>? _onExplode;
+    private Action<SceneObject, Vector3>? _onExplode;
 
     public MeshRenderer? SphereRenderer { get => field ??= Owner.Get<MeshRenderer>(); init; }
     public Light? PointLight { get => field ??= Owner.GetInChildren<Light>().FirstOrDefault(); init; }
@@ -34,7 +34,8 @@ public sealed class FlashGrenade : Component
         return reach;
     }
 
-    public void Init(float warningTime, Action<Vector3>? onExplode)
+    /// <param name="onExplode">Told which grenade went off, and where: one callback serves every grenade thrown.</param>
+    public void Init(float warningTime, Action<SceneObject, Vector3>? onExplode)
     {
         _warningDuration = warningTime;
         _onExplode = onExplode;
@@ -47,6 +48,7 @@ public sealed class FlashGrenade : Component
         Glow(EmissiveIntensityMin);
         PointLight?.Color = BaseEmissiveColor;
         PointLight?.Range = LightRangeMin;
+        PointLight?.Intensity = LightIntensityMin;
     }
 
     protected override void OnUpdate()
@@ -64,7 +66,7 @@ public sealed class FlashGrenade : Component
         if (elapsed < _warningDuration)
             return;
         _isActive = false;
-        _onExplode?.Invoke(Transform.Position);
+        _onExplode?.Invoke(Owner, Transform.Position);
     }
 
     private void Glow(float strength) => SphereRenderer?.Overrides.SetColor(ShaderProperty.EmissionColor, BaseEmissiveColor * strength);

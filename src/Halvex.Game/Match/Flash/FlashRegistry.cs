@@ -17,6 +17,7 @@ public sealed class FlashRegistry(
 
     private SceneObject? _activeGrenade;
     private Action<bool, float>? _onExplodeCallback;
+    private Action<SceneObject, Vector3>? _onGrenadeExplode;
 
     public bool SpawnInFrustum()
     {
@@ -46,8 +47,7 @@ public sealed class FlashRegistry(
 
         _activeGrenade.Transform.Position = centre;
 
-        var spawned = _activeGrenade;
-        grenade.Init(config.warningTime, flashPos => OnExplode(spawned, camera.WorldToViewport(flashPos)));
+        grenade.Init(config.warningTime, _onGrenadeExplode ??= (exploded, flashPos) => OnExplode(exploded, camera.WorldToViewport(flashPos)));
         return true;
     }
 

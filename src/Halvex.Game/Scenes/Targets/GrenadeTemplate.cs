@@ -8,7 +8,8 @@ public static class GrenadeTemplate
     // A strong rim, so that it catches the eye even when it appears at the dim end of a pulse.
     private static readonly Material _shell = new Material(Shading.Lit).With(ShaderProperty.RimColor, Color.Hex(0xFFB347, alpha: 6));
 
-    public static Template Instance { get; } = new(Build);
+    // Put aside once it explodes and thrown again as the next, as a drill throws one after another.
+    public static Template Instance { get; } = new(Build) { ReusesInstances = true };
 
     // It has no collider, so it never stops a shot.
     private static SceneObject Build()
