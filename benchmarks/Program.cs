@@ -16,6 +16,7 @@ internal static class Program
         ["targets_100_vs_10"] = TargetScaling.Measure,
         ["peer_frame_ratio"] = PeerFrameRatio.Measure,
         ["latency_over_peer_ms"] = LatencyOverPeer.Measure,
+        ["latency_p99_over_peer_ms"] = LatencyP99OverPeer.Measure,
         ["idle_home_cpu_percent"] = IdleHomeCpu.Measure,
         ["start_to_home_ms"] = StartToHome.Measure,
         ["enter_mode_ms"] = EnterMode.Measure,

@@ -1,14 +1,19 @@
 namespace Halvex.Benchmarks;
 
 /// <summary>
-/// The managed bytes, on all threads, of every whole real frame while a bot turns, fires and hits: the mean over four seconds of play, in
-/// the worse of a drill with moving spheres and the hard drill with moving figures.
+/// The managed bytes, on all threads, of every whole real frame while a bot turns, fires and hits: the mean over four seconds of play
+/// in each drill, the worst of them, whose name is printed with it.
 /// </summary>
 internal static class AllocationPerFrame
 {
     private const int Frames = 240;
 
-    public static double Measure() => Math.Max(MeanIn(GameMode.FollowVariableSpeedAim), MeanIn(GameMode.DeltaForceFireHard));
+    public static double Measure()
+    {
+        var (worst, bytes) = Drills.All.Select(mode => (Mode: mode, Bytes: MeanIn(mode))).MaxBy(drill => drill.Bytes);
+        Console.WriteLine($"   the most in {worst}");
+        return bytes;
+    }
 
     private static double MeanIn(GameMode mode)
     {

@@ -1,8 +1,9 @@
 namespace Halvex.Benchmarks;
 
 /// <summary>
-/// The percent by which the memory of the game's process and its page processes at home grows from the 20th trip of the
-/// <see cref="LongVisit"/> to the 200th, counted as <see cref="PeakMemory"/> counts it. No collection is forced.
+/// The percent by which the memory of the game's process and its page processes at home grows from the first home that the player
+/// sees, once it has stopped growing, to home after the 200th trip of the <see cref="LongVisit"/>, counted as <see cref="PeakMemory"/>
+/// counts it. No collection is forced.
 /// </summary>
 internal static class MemoryGrowth
 {
@@ -11,6 +12,6 @@ internal static class MemoryGrowth
         var atHome = LongVisit.Once.MemoryAfterTrip;
         foreach (var (_, moment) in atHome)
             Console.WriteLine($"   {moment.During}: {moment}");
-        return 100 * (atHome[LongVisit.Trips].Held / atHome[20].Held - 1);
+        return 100 * (atHome[LongVisit.Trips].Total / atHome[0].Total - 1);
     }
 }

@@ -5,14 +5,14 @@ namespace Halvex.Benchmarks;
 /// the window then takes a random size, and the default one again, while the drill is paused. Memory is what the game's process and
 /// every page process that it started hold together, as <see cref="MemoryWatch"/> counts it; at home, once it has stopped growing.
 /// </summary>
-/// <param name="MemoryAfterTrip">At home, by the trip's number, every <see cref="RecordedEvery"/> trips.</param>
-/// <param name="Peak">The most that <see cref="MemoryWatch"/> saw.</param>
+/// <param name="MemoryAfterTrip">At home, by the trip's number, every <see cref="RecordedEvery"/> trips; under 0, the first home.</param>
+/// <param name="Peak">The most that <see cref="MemoryWatch"/> saw, from the process's start.</param>
 /// <param name="InDrill">The last drill, once it had been played.</param>
 internal sealed record LongVisit(Dictionary<int, MemoryWatch.Moment> MemoryAfterTrip, MemoryWatch.Moment Peak, MemoryWatch.Moment InDrill)
 {
     public const int Trips = 200;
 
-    /// <summary>Home is looked at after every so many trips: the figures take the 20th and the last.</summary>
+    /// <summary>Home is looked at before the first trip and after every so many: the figures take the first and the last.</summary>
     public const int RecordedEvery = 20;
 
     // A visit that failed fails each figure that is drawn from it, without being tried again.
@@ -22,11 +22,24 @@ internal sealed record LongVisit(Dictionary<int, MemoryWatch.Moment> MemoryAfter
 
     private static LongVisit Pay()
     {
-        using var player = new Player();
-        using var watch = new MemoryWatch(player.Id);
+        MemoryWatch? watch = null;
+        try
+        {
+            using var player = new Player(started: id => watch = new MemoryWatch(id));
+            return Visit(player, watch!);
+        }
+        finally
+        {
+            watch?.Dispose();
+        }
+    }
+
+    private static LongVisit Visit(Player player, MemoryWatch watch)
+    {
         var modes = Enum.GetValues<GameMode>();
         var sizes = new Random(15);
-        Dictionary<int, MemoryWatch.Moment> atHome = [];
+        watch.Doing("the first home");
+        Dictionary<int, MemoryWatch.Moment> atHome = new() { [0] = MemoryWatch.Moment.Settled(() => player.Processes, "the first home") };
         MemoryWatch.Moment? inDrill = null;
         for (var trip = 1; trip <= Trips; trip++)
         {

@@ -22,6 +22,9 @@ internal sealed record PacedRace(List<FrameMoments> Game, List<double> Peer)
 
     public IEnumerable<double> GameWork => Game.Select(frame => frame.Work.TotalMilliseconds);
 
+    /// <summary>The processor time of each of GridFire's frames on the game's own thread, over its <see cref="GameWork"/>.</summary>
+    public IEnumerable<double> GameOwnThread => Game.Select(frame => frame.OwnThread.TotalMilliseconds);
+
     public IEnumerable<double> GameLatency => Game.Select(frame => frame.Latency.TotalMilliseconds);
 
     private static PacedRace Run()

@@ -18,12 +18,16 @@ internal static class PageFrames
     // The entries of 128 K pages at a time.
     private const int ChunkBytes = 1 << 20;
 
+    private const string Hidden = "The kernel hides which physical page is which from all but the administrator: run the memory figures as root.";
+
     private static readonly long PageBytes = Environment.SystemPageSize;
 
     /// <summary>Adds the frame of each page that the process has in memory, and a mark for each that it has swapped out.</summary>
+    /// <returns>How many of them were not among the pages yet.</returns>
     /// <exception cref="UnauthorizedAccessException">Without the administrator's rights, the kernel hides the frames.</exception>
-    public static void AddPagesOf(int id, HashSet<ulong> pages)
+    public static int AddPagesOf(int id, HashSet<ulong> pages)
     {
+        var before = pages.Count;
         try
         {
             var ranges = ResidentRanges(id);
@@ -35,6 +39,8 @@ internal static class PageFrames
         {
             // The process ended while it was read.
         }
+
+        return pages.Count - before;
     }
 
     /// <summary>The address ranges that hold any page in memory or in swap, from the process's detailed map.</summary>
@@ -72,7 +78,7 @@ internal static class PageFrames
                 foreach (var entry in MemoryMarshal.Cast<byte, ulong>(buffer.AsSpan(0, read)))
                 {
                     if ((entry & Present) != 0)
-                        pages.Add((entry & FrameBits) is > 0 and var frame ? frame : throw new UnauthorizedAccessException("The page map hides the frames: run as root."));
+                        pages.Add((entry & FrameBits) is > 0 and var frame ? frame : throw new UnauthorizedAccessException(Hidden));
                     else if ((entry & Swapped) != 0)
                         pages.Add(SwapMark | (entry & FrameBits));
                 }

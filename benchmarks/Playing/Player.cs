@@ -15,8 +15,10 @@ internal sealed class Player : IDisposable
     private readonly RunningProgram _program = new(new FileInfo(Repository.PathOf("artifacts/play/quellix.dll")));
     private int _preparedBefore;
 
-    public Player()
+    /// <param name="started">Called with the process's id as soon as it has started, before the home page is shown.</param>
+    public Player(Action<int>? started = null)
     {
+        started?.Invoke(_program.Id);
         _program.WaitUntil(ShowsHomePage);
         MillisecondsToHome = _program.Age.Elapsed.TotalMilliseconds;
         _program.Focus();

@@ -32,16 +32,16 @@ internal sealed class ProcessTree
     public List<double> ProportionalMegabytes() => [.. Ids.Select(id => ProportionalKilobytes(id) / 1024.0)];
 
     /// <summary>
-    /// Megabytes of the pages that the tree has in memory or swapped out, each counted once however many of its processes have it. A
-    /// page that the tree shares with other programs counts in full, as it would where nothing else ran: the proportional sets would
-    /// give part of it to this machine's other programs, such as the benchmarks' own runtime and software OpenGL.
+    /// Megabytes of the pages that the tree has in memory or swapped out, each counted once however many of its processes map it, and
+    /// in full, as the machine holds them for this tree: a page that it shares with other programs is not split with them, or the
+    /// benchmarks' own runtime and graphics libraries would take part of the game's off its count. The root's pages come first, then
+    /// those that each other process adds to them.
     /// </summary>
-    public double HeldMegabytes()
+    /// <exception cref="UnauthorizedAccessException">Without the administrator's rights, the kernel hides which pages are which.</exception>
+    public List<double> HeldMegabytes()
     {
         HashSet<ulong> pages = [];
-        foreach (var id in Ids)
-            PageFrames.AddPagesOf(id, pages);
-        return pages.Count * (double)Environment.SystemPageSize / (1 << 20);
+        return [.. Ids.Select(id => PageFrames.AddPagesOf(id, pages) * (double)Environment.SystemPageSize / (1 << 20))];
     }
 
     /// <summary>

@@ -35,7 +35,7 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
             _pacer.WaitForNextFrame(host.Display.TargetFrameRate);
         else
             _pacer.WaitForEventOrNextFrame(host.Display.TargetFrameRate);
-        var inputRead = Stopwatch.GetTimestamp();
+        var (inputRead, busyBefore) = (Stopwatch.GetTimestamp(), ThreadClock.Now());
         var hadEvents = host.ReadInput();
         _loop.RunFrame();
         _garbage.Keep();
@@ -44,11 +44,12 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
         if (!_hasDrawn)
             return;
         host.Renderer.Finish();
-        var finished = Stopwatch.GetTimestamp();
+        var (finished, busyFinished) = (Stopwatch.GetTimestamp(), ThreadClock.Now());
         _pacer.WaitToShow();
-        var presenting = Stopwatch.GetTimestamp();
+        var (presenting, busyPresenting) = (Stopwatch.GetTimestamp(), ThreadClock.Now());
         host.Window.Present();
-        LastShown = new FrameMoments(inputRead, finished, presenting, Stopwatch.GetTimestamp());
+        var busy = busyFinished - busyBefore + (ThreadClock.Now() - busyPresenting);
+        LastShown = new FrameMoments(inputRead, finished, presenting, Stopwatch.GetTimestamp(), busy);
     }
 
     public void Dispose() => _loop.Dispose();

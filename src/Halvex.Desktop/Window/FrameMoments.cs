@@ -7,7 +7,8 @@ namespace Halvex.Desktop;
 /// <param name="Finished">Its picture was drawn, and it began to wait for its slot.</param>
 /// <param name="Presenting">The wait was over, and the picture was handed to the window.</param>
 /// <param name="Shown">The window had taken the picture.</param>
-public readonly record struct FrameMoments(long InputRead, long Finished, long Presenting, long Shown)
+/// <param name="OwnThread">The processor time of the frame's own thread over <see cref="Work"/>, that of the renderer's other threads left out.</param>
+public readonly record struct FrameMoments(long InputRead, long Finished, long Presenting, long Shown, TimeSpan OwnThread = default)
 {
     /// <summary>What the frame cost, its wait for the slot left out.</summary>
     public TimeSpan Work => Stopwatch.GetElapsedTime(InputRead, Finished) + Stopwatch.GetElapsedTime(Presenting, Shown);
