@@ -8,7 +8,7 @@ public sealed class DesktopGame(DesktopHost host, SceneCatalog scenes) : IDispos
     private readonly GameLoop _loop = new(host, scenes);
     private readonly FramePacer _pacer = new();
     private readonly GarbageBound _garbage = new();
-    private readonly SceneLeftovers _leftovers = new();
+    private readonly SceneLeftovers _leftovers = new(host.Renderer.LetGoOfCaches);
     private bool _hasDrawn = true;
 
     /// <summary>The steps of the last frame that was shown.</summary>

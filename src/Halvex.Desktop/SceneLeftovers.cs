@@ -3,10 +3,11 @@ namespace Halvex.Desktop;
 /// <summary>
 /// Gives back what a scene leaves behind once the next one has begun. Software OpenGL and Skia free the meshes, textures and rasters
 /// of a scene into the C library's heap, which keeps the pages for ever unless told; a collection first lets go of what only the
-/// managed side still held (what finalizers free comes back at the next scene). The game's managed heap is small, so both take a
+/// managed side still held (what finalizers free comes back at the next scene), and the renderer of what it kept to reuse. The game's managed heap is small, so both take a
 /// millisecond or two, in a frame that loads a scene anyway.
 /// </summary>
-public sealed class SceneLeftovers
+/// <param name="letGo">Drops what the renderer keeps to reuse, made for the scene that went.</param>
+public sealed class SceneLeftovers(Action? letGo = null)
 {
     private Scene? _scene;
 
@@ -17,6 +18,7 @@ public sealed class SceneLeftovers
             return;
         _scene = Stage.ActiveScene;
         GC.Collect();
+        letGo?.Invoke();
         NativeHeap.GiveBackFreePages();
     }
 }

@@ -9,6 +9,12 @@ public sealed class Renderer : IDisposable
     private const long SkiaCacheBytes = 48 << 20;
     private const double ViewModelDepth = 0.05;
     private const int TrimAfterResize = 30;
+
+    // A texture that Skia keeps to reuse, such as one of the page's last pictures, goes once no frame has wanted it for a while; a
+    // decoded picture, such as the home page's 6 MB background, once its texture has been made from it.
+    private const long UnusedTextureMilliseconds = 2000;
+    private const int FramesBetweenPurges = 60;
+
     // A world of more shapes than this is worth a batch of its own, filled while the weapon is laid.
     private const int ManyShapes = 32;
 
@@ -34,6 +40,7 @@ public sealed class Renderer : IDisposable
     private bool _isDrawing;
     private int? _shownFingerprint;
     private int _framesSinceResize = int.MaxValue;
+    private int _framesSincePurge;
 
     public Renderer(GameWindow window)
     {
@@ -64,6 +71,16 @@ public sealed class Renderer : IDisposable
     /// <summary>How often the UI over a 3D view has been painted: only in the frames where what it paints has changed.</summary>
     public long UiPaintings => _layer.Paintings;
 
+    /// <summary>The bytes of the textures and buffers that Skia holds, those it keeps to reuse included.</summary>
+    internal long SkiaBytes
+    {
+        get
+        {
+            _skia.GetResourceCacheUsage(out _, out var bytes);
+            return bytes;
+        }
+    }
+
     /// <summary>How many shaders the meshes have needed so far.</summary>
     public int MeshShaders => _meshes.Shaders;
 
@@ -76,6 +93,13 @@ public sealed class Renderer : IDisposable
         // By then what was made for the old size has been let go too: the page has its new picture, and the UI its new rasters.
         if (++_framesSinceResize == TrimAfterResize)
             NativeHeap.GiveBackFreePages();
+        if (++_framesSincePurge == FramesBetweenPurges)
+        {
+            _framesSincePurge = 0;
+            _skia.PurgeUnusedResources(UnusedTextureMilliseconds);
+            SKGraphics.PurgeResourceCache();
+        }
+
         int? fingerprint = IsViewStill ? HashCode.Combine(Camera.Main?.ClearColor, _painter.FingerprintScreen(_window.Size)) : null;
         if (!always && fingerprint is not null && fingerprint == _shownFingerprint)
             return false;
@@ -99,6 +123,17 @@ public sealed class Renderer : IDisposable
 
             return true;
         }
+    }
+
+    /// <summary>
+    /// Lets go of what Skia keeps to reuse and nothing holds now: textures, glyphs and decoded pictures, such as those of a scene that
+    /// has gone. Whatever the next frame needs is made again.
+    /// </summary>
+    public void LetGoOfCaches()
+    {
+        _skia.PurgeUnlockedResources(scratchResourcesOnly: false);
+        SKGraphics.PurgeFontCache();
+        SKGraphics.PurgeResourceCache();
     }
 
     /// <summary>Draws one frame, which <see cref="GameWindow.Present"/> then shows. A fault is logged, and the game goes on.</summary>

@@ -169,6 +169,31 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void A_decoded_picture_goes_once_its_texture_is_made_and_what_Skia_keeps_goes_with_the_scene()
+    {
+        var picture = Content.LoadImage(HomeSceneBackground.BackgroundResourcePath)!;
+        var canvas = UIBuilder.ScreenCanvas("UI");
+        canvas.Picture("Background", picture, preserveAspect: false).Stretched();
+        var decodedBytes = picture.Size.X * picture.Size.Y * 4;
+        Assert.True(_screen.Renderer.DrawIfChanged(always: true));
+        var shown = _screen.Look()[_center];
+        Assert.InRange(SKGraphics.GetResourceCacheTotalBytesUsed(), decodedBytes, 2 * decodedBytes);
+
+        // A second's frames at home, in which nothing changes.
+        for (var frame = 0; frame < 60; frame++)
+            _screen.Renderer.DrawIfChanged(always: false);
+        Assert.Equal(0, SKGraphics.GetResourceCacheTotalBytesUsed());
+        Assert.Equal(shown, _screen.Look()[_center]);
+        Assert.Equal(0, SKGraphics.GetResourceCacheTotalBytesUsed());
+
+        canvas.Destroy();
+        _screen.Renderer.Draw();
+        var kept = _screen.Renderer.SkiaBytes;
+        _screen.Renderer.LetGoOfCaches();
+        Assert.InRange(_screen.Renderer.SkiaBytes, 0, kept - decodedBytes);
+    }
+
+    [Fact]
     public void Over_a_3D_view_the_UI_is_painted_only_when_it_changes_and_shows_each_change_in_the_frame_that_makes_it()
     {
         Card(_red, new(0, 0, 2));
