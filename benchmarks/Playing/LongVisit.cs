@@ -5,7 +5,7 @@ namespace Halvex.Benchmarks;
 /// the window then takes a random size, and the default one again, while the drill is paused. Memory is what the game's process and
 /// every page process that it started hold together, as <see cref="MemoryWatch"/> counts it; at home, once it has stopped growing.
 /// </summary>
-/// <param name="MemoryAfterTrip">At home, by the trip's number, every <see cref="RecordedEvery"/> trips; under 0, the first home.</param>
+/// <param name="MemoryAfterTrip">At home, by the trip's number, every <see cref="RecordedEvery"/> trips; at 0, the first home.</param>
 /// <param name="Peak">The most that <see cref="MemoryWatch"/> saw, from the process's start.</param>
 /// <param name="InDrill">The last drill, once it had been played.</param>
 internal sealed record LongVisit(Dictionary<int, MemoryWatch.Moment> MemoryAfterTrip, MemoryWatch.Moment Peak, MemoryWatch.Moment InDrill)
