@@ -218,7 +218,9 @@ public sealed class RuntimeContext : Component
         if (PlayerRoot.Owner.Get<Camera>().OrWarn("RuntimeContext: _playerRoot 上未找到 Camera 组件，跳过 FlashRegistry 初始化。") is not { } camera)
             return null;
         Log.Info("[RuntimeContext] FlashRegistry 已构造。");
-        return new FlashRegistry(FlashBlindRenderer, FlashGrenadePrefab, PlayerRoot, camera, flash.config);
+        var registry = new FlashRegistry(FlashBlindRenderer, FlashGrenadePrefab, PlayerRoot, camera, flash.config);
+        registry.Prepare();
+        return registry;
     }
 
     private void ApplyPlayerPosition()

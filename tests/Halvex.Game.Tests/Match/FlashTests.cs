@@ -112,18 +112,28 @@ public sealed class FlashTests : MatchTest
     }
 
     [Fact]
-    public void A_grenade_after_the_first_is_thrown_glows_and_explodes_without_allocating()
+    public void Grenades_are_thrown_glow_and_explode_from_the_first_on_without_allocating()
     {
-        // The next is thrown in the frame after each explodes; each blinds for a moment.
+        // The first is thrown half a second into play, and each next one in the frame after the last explodes.
         Play("""
+            time = 0
             ready = true
-            function onTick() if ready then ready = not Flash:SpawnInFrustum() end end
+            function onTick(dt)
+              time = time + dt
+              if ready and time > 0.5 then ready = not Flash:SpawnInFrustum() end
+            end
             function onFlashExplode() ready = true end
             """, """{ "flashWarningTime": 0.2, "flashBlindDuration": 0.1, "flashDodgeScore": 0 }""", GameMode.FlashDodge);
-        Game.Advance(1.Seconds());
+        Game.Advance(0.3.Seconds());
+        Assert.Empty(Game.All<FlashGrenade>());
+
+        // The level built the first and made its material; what is left is a list or two growing, the first time they are used.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Game.Advance(0.7.Seconds());
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 512);
         var first = Game.All<FlashGrenade>().Single();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        before = GC.GetAllocatedBytesForCurrentThread();
         Game.Advance(0.7.Seconds());
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Same(first, Game.All<FlashGrenade>().Single());

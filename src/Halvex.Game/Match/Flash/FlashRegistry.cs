@@ -19,6 +19,20 @@ public sealed class FlashRegistry(
     private Action<bool, float>? _onExplodeCallback;
     private Action<SceneObject, Vector3>? _onGrenadeExplode;
 
+    /// <summary>Builds a grenade, and what its explosion calls, while the level loads: the first throw in play then allocates nothing.</summary>
+    public void Prepare()
+    {
+        if (camera.Exists())
+            _onGrenadeExplode ??= flashPos => OnExplode(camera.WorldToViewport(flashPos));
+        if (prefab is null || _activeGrenade.Exists())
+            return;
+        // Thrown unseen and put aside at once, so that its own material is made now too.
+        var grenade = prefab.Instantiate(Vector3.Zero);
+        grenade.Get<FlashGrenade>()?.Init(config.warningTime, onExplode: null);
+        grenade.SetActive(false);
+        grenade.Destroy();
+    }
+
     public bool SpawnInFrustum()
     {
         if (!camera.Exists() || prefab is null)
