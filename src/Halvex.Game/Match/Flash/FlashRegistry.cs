@@ -19,7 +19,7 @@ public sealed class FlashRegistry(
     private Action<bool, float>? _onExplodeCallback;
     private Action<SceneObject, Vector3>? _onGrenadeExplode;
 
-    /// <summary>Builds a grenade, and what its explosion calls, while the level loads: the first throw in play then allocates nothing.</summary>
+    /// <summary>Builds a grenade, its material and what its explosion calls while the level loads, which the first throw in play would.</summary>
     public void Prepare()
     {
         if (camera.Exists())
