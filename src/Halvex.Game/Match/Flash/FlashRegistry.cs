@@ -20,7 +20,7 @@ public sealed class FlashRegistry(
     private Action<SceneObject, Vector3>? _onGrenadeExplode;
 
     /// <summary>Builds a grenade, its material and what its explosion calls while the level loads, which the first throw in play would.</summary>
-    public void Prepare()
+    internal void Prepare()
     {
         if (camera.Exists())
             _onGrenadeExplode ??= flashPos => OnExplode(camera.WorldToViewport(flashPos));
