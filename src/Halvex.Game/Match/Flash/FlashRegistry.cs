@@ -19,11 +19,14 @@ public sealed class FlashRegistry(
     private Action<bool, float>? _onExplodeCallback;
     private Action<SceneObject, Vector3>? _onGrenadeExplode;
 
+    // Made once: every grenade thrown calls the same.
+    private Action<SceneObject, Vector3> OnGrenadeExplode =>
+        _onGrenadeExplode ??= (exploded, flashPos) => OnExplode(exploded, camera!.WorldToViewport(flashPos));
+
     /// <summary>Builds a grenade, its material and what its explosion calls while the level loads, which the first throw in play would.</summary>
     internal void Prepare()
     {
-        if (camera.Exists())
-            _onGrenadeExplode ??= flashPos => OnExplode(camera.WorldToViewport(flashPos));
+        _ = OnGrenadeExplode;
         if (prefab is null || _activeGrenade.Exists())
             return;
         // Thrown unseen and put aside at once, so that its own material is made now too.
@@ -61,7 +64,7 @@ public sealed class FlashRegistry(
 
         _activeGrenade.Transform.Position = centre;
 
-        grenade.Init(config.warningTime, _onGrenadeExplode ??= (exploded, flashPos) => OnExplode(exploded, camera.WorldToViewport(flashPos)));
+        grenade.Init(config.warningTime, OnGrenadeExplode);
         return true;
     }
 
