@@ -1,3 +1,5 @@
+using Halvex.Desktop;
+
 namespace Halvex.Benchmarks;
 
 /// <summary>
@@ -50,7 +52,9 @@ internal sealed record LongVisit(Dictionary<int, MemoryWatch.Moment> MemoryAfter
             {
                 player.Play();
                 inDrill = MemoryWatch.Moment.Of(player.Processes, $"trip {trip}, {mode}");
-                player.Resize((sizes.Next(500, VirtualDisplay.Width + 1), sizes.Next(290, VirtualDisplay.Height + 1)));
+                // Any size the game accepts, told apart from its smallest, which the resize passes through.
+                var smallest = GameWindow.SmallestSize;
+                player.Resize((sizes.Next(smallest.Width + 5, VirtualDisplay.Width + 1), sizes.Next(smallest.Height + 5, VirtualDisplay.Height + 1)));
                 player.Resize((VirtualDisplay.Width, VirtualDisplay.Height));
             }
 
