@@ -8,6 +8,9 @@ internal static class ConsoleLog
     private static readonly LogWriter _output = new(Console.OpenStandardOutput(), static dropped => Format(
         LogLevel.Warning, $"[Log] 另有 {dropped} 行日志因输出受阻未写出。"));
 
+    // A crash ends the process without the game's own close, and the lines that led to it would still be queued.
+    static ConsoleLog() => AppDomain.CurrentDomain.UnhandledException += static (_, _) => Close();
+
     // Long enough for any line that is written in play; a longer one is made into a string.
     [ThreadStatic]
     private static char[]? _line;
