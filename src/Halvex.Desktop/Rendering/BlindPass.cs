@@ -5,7 +5,16 @@ namespace Halvex.Desktop;
 /// <summary>Washes out the finished 3D picture in the window. While nobody is blinded it does nothing at all.</summary>
 internal sealed class BlindPass(GL gl, ShaderQuad quad, ScreenCopy copy)
 {
-    private ShaderProgram Shader => field ??= new ShaderProgram(gl, "screen.vert", "blind.frag");
+    private ShaderProgram? _shader;
+
+    private ShaderProgram Shader => _shader ??= new ShaderProgram(gl, "screen.vert", "blind.frag");
+
+    /// <inheritdoc cref="MeshPass.LetGoOfShaders"/>
+    public void LetGoOfShader()
+    {
+        _shader?.Dispose();
+        _shader = null;
+    }
 
     /// <summary>While this holds nothing of the view shows, so it need not be drawn.</summary>
     public static bool IsAllWhite => Blind.X >= 1;

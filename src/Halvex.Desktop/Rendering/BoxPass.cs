@@ -13,7 +13,16 @@ internal sealed class BoxPass(GL gl) : IDisposable
     private readonly List<Canvas> _leftToPaint = [];
     private readonly InstanceQuads _quads = new(gl, BoxInstance.Attributes);
 
-    private ShaderProgram Shader => field ??= new ShaderProgram(gl, "box.vert", "box.frag");
+    private ShaderProgram? _shader;
+
+    private ShaderProgram Shader => _shader ??= new ShaderProgram(gl, "box.vert", "box.frag");
+
+    /// <inheritdoc cref="MeshPass.LetGoOfShaders"/>
+    public void LetGoOfShader()
+    {
+        _shader?.Dispose();
+        _shader = null;
+    }
 
     /// <summary>The canvases in the world that the last draw left for Skia to paint, in their order.</summary>
     public IReadOnlyList<Canvas> LeftToPaint => _leftToPaint;

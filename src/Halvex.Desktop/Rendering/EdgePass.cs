@@ -16,7 +16,16 @@ internal sealed class EdgePass(GL gl, ScreenCopy copy) : IDisposable
     private readonly List<Vector4> _corners = [];
     private readonly InstanceQuads _quads = new(gl, vectorsPerInstance: 1);
 
-    private ShaderProgram Shader => field ??= new ShaderProgram(gl, "areas.vert", "edges.frag");
+    private ShaderProgram? _shader;
+
+    private ShaderProgram Shader => _shader ??= new ShaderProgram(gl, "areas.vert", "edges.frag");
+
+    /// <inheritdoc cref="MeshPass.LetGoOfShaders"/>
+    public void LetGoOfShader()
+    {
+        _shader?.Dispose();
+        _shader = null;
+    }
 
     public void Draw(Camera camera, Vector2 size)
     {

@@ -57,6 +57,17 @@ internal sealed class MeshPass : IDisposable
 
     public void EndFrame() => _meshes.EndFrame();
 
+    /// <summary>
+    /// Deletes the shaders, which are made again when next drawn with. Software OpenGL keeps each program's shaders in several
+    /// forms, for each state it has been drawn in, about a megabyte for each; the shader cache on disk makes them again quickly.
+    /// </summary>
+    public void LetGoOfShaders()
+    {
+        foreach (var shader in _shaders.Values)
+            shader.Dispose();
+        _shaders.Clear();
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();

@@ -5,7 +5,16 @@ namespace Halvex.Desktop;
 /// <summary>Draws the particles of a layer as soft spots of added light.</summary>
 internal sealed class ParticlePass(GL gl, ShaderQuad quad)
 {
-    private ShaderProgram Shader => field ??= new ShaderProgram(gl, "particle.vert", "particle.frag");
+    private ShaderProgram? _shader;
+
+    private ShaderProgram Shader => _shader ??= new ShaderProgram(gl, "particle.vert", "particle.frag");
+
+    /// <inheritdoc cref="MeshPass.LetGoOfShaders"/>
+    public void LetGoOfShader()
+    {
+        _shader?.Dispose();
+        _shader = null;
+    }
 
     public void Draw(RenderLayer layer, in Lens lens)
     {

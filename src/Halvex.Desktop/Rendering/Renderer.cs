@@ -10,6 +10,9 @@ public sealed class Renderer : IDisposable
     private const double ViewModelDepth = 0.05;
     private const int TrimAfterResize = 30;
 
+    // Deleting the shaders takes software OpenGL a while: they go once the screen without a world has been shown, not before it.
+    private const int ShadersKeptIntoAScreenOfUi = 30;
+
     // A texture that Skia keeps to reuse, such as one of the page's last pictures, goes once no frame has wanted it for a while; a
     // decoded picture, such as the home page's 6 MB background, once its texture has been made from it.
     private const long UnusedTextureMilliseconds = 2000;
@@ -41,6 +44,7 @@ public sealed class Renderer : IDisposable
     private int? _shownFingerprint;
     private int _framesSinceResize = int.MaxValue;
     private int _framesSincePurge;
+    private int _framesToKeepShaders;
 
     public Renderer(GameWindow window)
     {
@@ -93,6 +97,12 @@ public sealed class Renderer : IDisposable
         // By then what was made for the old size has been let go too: the page has its new picture, and the UI its new rasters.
         if (++_framesSinceResize == TrimAfterResize)
             NativeHeap.GiveBackFreePages();
+        if (_framesToKeepShaders > 0 && --_framesToKeepShaders == 0 && MeshRenderer.All.IsEmpty)
+        {
+            LetGoOfShaders();
+            NativeHeap.GiveBackFreePages();
+        }
+
         if (++_framesSincePurge == FramesBetweenPurges)
         {
             _framesSincePurge = 0;
@@ -134,6 +144,23 @@ public sealed class Renderer : IDisposable
         _skia.PurgeUnlockedResources(scratchResourcesOnly: false);
         SKGraphics.PurgeFontCache();
         SKGraphics.PurgeResourceCache();
+        if (MeshRenderer.All.IsEmpty)
+            _framesToKeepShaders = ShadersKeptIntoAScreenOfUi;
+    }
+
+    /// <summary>
+    /// Deletes the 3D view's shaders, a moment into a scene without a world: software OpenGL holds about a megabyte for each, in the
+    /// C heap, which a screen of UI alone does not need. The next world makes them again from the shader cache on disk, and rehearses
+    /// its lights again while its first match counts down.
+    /// </summary>
+    private void LetGoOfShaders()
+    {
+        _meshes.LetGoOfShaders();
+        _particles.LetGoOfShader();
+        _edges.LetGoOfShader();
+        _blind.LetGoOfShader();
+        _boxes.LetGoOfShader();
+        _viewsOfTheWorld = 0;
     }
 
     /// <summary>Draws one frame, which <see cref="GameWindow.Present"/> then shows. A fault is logged, and the game goes on.</summary>

@@ -3,7 +3,7 @@ using Silk.NET.OpenGL;
 namespace Halvex.Desktop;
 
 /// <summary>A vertex and a fragment shader from the Shaders folder, with their uniforms by name.</summary>
-internal sealed unsafe class ShaderProgram
+internal sealed unsafe class ShaderProgram : IDisposable
 {
     private readonly GL _gl;
     private readonly uint _program;
@@ -14,14 +14,20 @@ internal sealed unsafe class ShaderProgram
         _gl = gl;
         _program = gl.CreateProgram();
         var header = $"#version 330 core\n{string.Concat(defines.Select(define => $"#define {define}\n"))}";
-        Attach(ShaderType.VertexShader, header, vertexFile);
-        Attach(ShaderType.FragmentShader, header, fragmentFile);
+        var vertex = Attach(ShaderType.VertexShader, header, vertexFile);
+        var fragment = Attach(ShaderType.FragmentShader, header, fragmentFile);
         gl.LinkProgram(_program);
+        // The linked program needs nothing more of its shaders, which would keep their compiled form for as long as it lives.
+        gl.DetachShader(_program, vertex);
+        gl.DetachShader(_program, fragment);
         if (gl.GetProgram(_program, ProgramPropertyARB.LinkStatus) == 0)
             throw new InvalidOperationException($"{vertexFile} and {fragmentFile} do not link: {gl.GetProgramInfoLog(_program)}");
     }
 
     public void Use() => _gl.UseProgram(_program);
+
+    /// <summary>Software OpenGL then frees the program's compiled forms, for each state it was drawn in.</summary>
+    public void Dispose() => _gl.DeleteProgram(_program);
 
     public void Set(string name, int value) => _gl.Uniform1(LocationOf(name), value);
 
@@ -42,7 +48,7 @@ internal sealed unsafe class ShaderProgram
     private int LocationOf(string name) =>
         _locations.TryGetValue(name, out var location) ? location : _locations[name] = _gl.GetUniformLocation(_program, name);
 
-    private void Attach(ShaderType type, string header, string file)
+    private uint Attach(ShaderType type, string header, string file)
     {
         using var source = new StreamReader(typeof(ShaderProgram).Assembly.GetManifestResourceStream(file)!);
         var shader = _gl.CreateShader(type);
@@ -52,5 +58,6 @@ internal sealed unsafe class ShaderProgram
             throw new InvalidOperationException($"{file} does not compile: {_gl.GetShaderInfoLog(shader)}");
         _gl.AttachShader(_program, shader);
         _gl.DeleteShader(shader);
+        return shader;
     }
 }

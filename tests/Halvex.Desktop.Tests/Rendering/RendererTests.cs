@@ -125,6 +125,46 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void Shaders_go_with_the_world_and_the_next_world_draws_as_before_and_rehearses_its_lights_again()
+    {
+        var world = BuildWorld(_world);
+        var first = _screen.Look();
+        _screen.Look();
+        var rehearsed = _screen.Renderer.MeshShaders;
+
+        // A scene of UI alone, as home is, once it has begun.
+        world.Destroy();
+        _game.RunFrame();
+        _screen.Look();
+        _screen.Renderer.LetGoOfCaches();
+        for (var frame = 0; frame < 60; frame++)
+            _screen.Renderer.DrawIfChanged(always: false);
+        Assert.Equal(0, _screen.Renderer.MeshShaders);
+
+        BuildWorld(new SceneObject("Next world"));
+        Assert.Equal(first[_center], _screen.Look()[_center]);
+        _screen.Look();
+        Assert.Equal(rehearsed, _screen.Renderer.MeshShaders);
+        new SceneObject("Flash").Posed(new(0, 0, 0.5f)).Add(new Light { Range = 3 });
+        _screen.Look();
+        Assert.Equal(rehearsed, _screen.Renderer.MeshShaders);
+
+        // Within a world nothing is let go.
+        _screen.Renderer.LetGoOfCaches();
+        for (var frame = 0; frame < 60; frame++)
+            _screen.Renderer.DrawIfChanged(always: false);
+        Assert.Equal(rehearsed, _screen.Renderer.MeshShaders);
+        Assert.Empty(_game.Problems);
+
+        static SceneObject BuildWorld(SceneObject world)
+        {
+            world.Model("Wall", Meshes.Quad, new Material(Shading.Grid), RenderLayer.World).Posed(new(0, 0, 4));
+            world.Model("Ball", Meshes.Sphere, new Material(Shading.Lit), RenderLayer.World).Posed(new(0, 0, 3));
+            return world;
+        }
+    }
+
+    [Fact]
     public void Far_grid_lines_fade_to_an_even_tone_instead_of_shimmering()
     {
         var material = new Material(Shading.Grid).With(ShaderProperty.BaseColor, Color.Black).With(ShaderProperty.LineColor, Color.White);
