@@ -5,27 +5,30 @@ public sealed class SettledMemoryTests
 {
     public static TheoryData<string, int> Rounds => new()
     {
-        // s: a round ended with the page settled; b: a round ended with work left; w: work came in and is not done; d: it is done.
-        // Each '.' is a quarter of the quiet.
-        { "s....", 1 },
-        { "s...", 0 },
-        { "s..s..s..s....", 1 },
-        { "s............", 1 },
-        { "s....s....", 2 },
-        { "b........", 0 },
-        { "s..b........", 0 },
-        { "s.w.......", 0 },
-        { "s.w...d....", 0 },
-        { "s.w...ds....", 1 },
+        // s: a round ended with the page settled; b: a round ended with work left; w: work came in and is not done; d: it is done;
+        // a: the round allocated as much as the least garbage worth a collection, h: half of that. Each '.' is a quarter of the quiet.
+        { "as....", 1 },
+        { "as...", 0 },
+        { "as..s..s..s....", 1 },
+        { "as............", 1 },
+        { "as....as....", 2 },
+        { "as....s....", 1 },
+        { "as....hs....hs....", 2 },
+        { "hs....", 0 },
+        { "ab........", 0 },
+        { "as..b........", 0 },
+        { "as.w.......", 0 },
+        { "as.w...d....", 0 },
+        { "as.w...ds....", 1 },
     };
 
     [Theory]
     [MemberData(nameof(Rounds))]
-    public void Memory_goes_back_once_the_page_has_stood_idle_for_the_quiet_and_only_once_for_each(string steps, int givenBack)
+    public void Memory_goes_back_once_the_page_has_stood_idle_for_the_quiet_after_enough_garbage(string steps, int givenBack)
     {
         var time = new ManualTime();
-        var (isIdle, given) = (true, 0);
-        using var settled = new SettledMemory(() => isIdle, () => given++, time);
+        var (isIdle, allocated, given) = (true, 0L, 0);
+        using var settled = new SettledMemory(() => isIdle, () => given++, () => allocated, time);
         foreach (var step in steps)
         {
             switch (step)
@@ -35,6 +38,9 @@ public sealed class SettledMemoryTests
                     break;
                 case 'w' or 'd':
                     isIdle = step == 'd';
+                    break;
+                case 'a' or 'h':
+                    allocated += step == 'a' ? SettledMemory.LeastGarbageBytes : SettledMemory.LeastGarbageBytes / 2;
                     break;
                 default:
                     time.Pass(SettledMemory.Quiet / 4);

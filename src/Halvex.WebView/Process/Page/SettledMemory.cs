@@ -13,15 +13,24 @@ internal sealed class SettledMemory : IDisposable
     /// </summary>
     public static readonly TimeSpan Quiet = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// What the process may allocate after a give-back without another: the young generation's budget in a page's process, which holds
+    /// that much anyway. A page that wakes now and then for a little work, such as a clock, is not collected each time it settles.
+    /// </summary>
+    public const long LeastGarbageBytes = 2L << 20;
+
     private readonly Func<bool> _isIdle;
     private readonly Action _giveBack;
+    private readonly Func<long> _allocatedBytes;
     private readonly ITimer _timer;
+    private long _allocatedAtLastGiveBack;
 
     /// <param name="isIdle">Whether the page has no work now; read when the quiet has passed, off the page's thread.</param>
-    /// <param name="giveBack">Called on a pool thread, once for each quiet that follows a round.</param>
-    public SettledMemory(Func<bool> isIdle, Action giveBack, TimeProvider? time = null)
+    /// <param name="giveBack">Called on a pool thread, at most once for each quiet that follows a round.</param>
+    /// <param name="allocatedBytes">All that the process has allocated so far; the collector's count unless a test gives one.</param>
+    public SettledMemory(Func<bool> isIdle, Action giveBack, Func<long>? allocatedBytes = null, TimeProvider? time = null)
     {
-        (_isIdle, _giveBack) = (isIdle, giveBack);
+        (_isIdle, _giveBack, _allocatedBytes) = (isIdle, giveBack, allocatedBytes ?? (static () => GC.GetTotalAllocatedBytes()));
         _timer = (time ?? TimeProvider.System).CreateTimer(_ => Settle(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
@@ -33,7 +42,10 @@ internal sealed class SettledMemory : IDisposable
     // Work that came in meanwhile ends with a round of its own, which starts the quiet again.
     private void Settle()
     {
-        if (_isIdle())
-            _giveBack();
+        var allocated = _allocatedBytes();
+        if (!_isIdle() || allocated - _allocatedAtLastGiveBack < LeastGarbageBytes)
+            return;
+        _allocatedAtLastGiveBack = allocated;
+        _giveBack();
     }
 }
