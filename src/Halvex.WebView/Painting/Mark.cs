@@ -16,6 +16,13 @@ internal readonly record struct Mark(MarkKind Kind, SKRect Bounds, Style Style, 
             return SKRect.Inflate(Bounds, margin, margin);
         }
     }
+
+    /// <summary>
+    /// The rectangle's own hash seeds itself from the cryptographic library, which would load it, and the system's TLS library with
+    /// it, into a page's process for this alone.
+    /// </summary>
+    public override int GetHashCode() =>
+        HashCode.Combine(Kind, Bounds.Left, Bounds.Top, Bounds.Right, Bounds.Bottom, Style, Text, HashCode.Combine(Image, Amount));
 }
 
 internal enum MarkKind

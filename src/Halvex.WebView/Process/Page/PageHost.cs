@@ -9,6 +9,7 @@ internal sealed class PageHost : IDisposable
     private readonly PageThread _thread = new();
     private readonly BinaryWriter _out;
     private readonly SharedPicture _shared;
+    private readonly SettledMemory _settled;
     private SKImage? _unsent;
     private bool _isPictureTaken = true;
     private bool _sharesPictures = true;
@@ -22,6 +23,7 @@ internal sealed class PageHost : IDisposable
         _shared = shared ?? new SharedPicture();
         _thread.RoundStarted = () => Mark(Reply.Working);
         _thread.RoundEnded = EndRound;
+        _settled = new SettledMemory(() => _thread.IsIdle, HiddenMemory.GiveBack);
     }
 
     /// <summary>Reads the game's messages until it closes the stream.</summary>
@@ -44,6 +46,7 @@ internal sealed class PageHost : IDisposable
     /// <summary>Stops the page's thread and removes the picture file that the game has not taken.</summary>
     public void Dispose()
     {
+        _settled.Dispose();
         _thread.Dispose();
         _shared.Dispose();
         Interlocked.Exchange(ref _unsent, null)?.Dispose();
@@ -143,8 +146,11 @@ internal sealed class PageHost : IDisposable
             (_unsent, _isPictureTaken) = (null, false);
         }
 
-        _out.Write(new StatusReply(_done, _thread.IsIdle && _unsent is null, _thread.Browser.NextTimerDue));
+        var isIdle = _thread.IsIdle && _unsent is null;
+        _out.Write(new StatusReply(_done, isIdle, _thread.Browser.NextTimerDue));
         _out.Flush();
+        // A hidden page has given back at once.
+        _settled.RoundEnded(isIdle && _thread.Browser.IsShown);
     }
 
     /// <summary>Through shared memory while it can take the picture, and else on the pipe, which is slower but always works.</summary>
