@@ -72,13 +72,25 @@ public static class Preloading
         lua.Run("host.call(1, 'a')", "preloading");
     }
 
-    // Even a method that is compiled ahead is linked, and its types are loaded, only when it is first called.
+    // Even a method that is compiled ahead is linked, and its types are loaded, only when it is first called. Only methods and
+    // constructors are asked for, and whether each has a body is read from its flags: every other member, and a method's body with
+    // the types of its locals, would be garbage the heap keeps room for, and would load the libraries of code that no match runs.
     private static void LoadCode(Assembly assembly)
     {
         const BindingFlags Own =
             BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
-        var methods = assembly.GetTypes().SelectMany(type => type.GetMembers(Own)).OfType<MethodBase>();
-        foreach (var method in methods.Where(method => !method.ContainsGenericParameters && method.GetMethodBody() is not null))
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        foreach (var type in assembly.GetTypes().Where(type => !type.ContainsGenericParameters))
+        {
+            foreach (var method in type.GetMethods(Own).Where(method => !method.ContainsGenericParameters && HasBody(method)))
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            foreach (var constructor in type.GetConstructors(Own).Where(HasBody))
+                RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
+        }
     }
+
+    /// <summary>Not abstract, not a call into native code and not made by the runtime: a method whose own code can be made ready.</summary>
+    internal static bool HasBody(MethodBase method) =>
+        !method.IsAbstract
+        && (method.Attributes & MethodAttributes.PinvokeImpl) == 0
+        && (method.MethodImplementationFlags & (MethodImplAttributes.CodeTypeMask | MethodImplAttributes.InternalCall)) == MethodImplAttributes.IL;
 }
