@@ -7,6 +7,10 @@ internal sealed class CanvasPainter : IDisposable
 {
     private readonly ImagePainter _images = new();
     private readonly SKPaint _paint = new() { IsAntialias = true };
+
+    // The pages' pictures in this painting and in the last: one that is no longer painted has been replaced by a newer.
+    private HashSet<uint> _pictures = [];
+    private HashSet<uint> _lastPictures = [];
     private HashCode _fingerprint;
     private bool _hasPainted;
     private PaintedAreas? _areas;
@@ -61,10 +65,21 @@ internal sealed class CanvasPainter : IDisposable
     /// </summary>
     public void EndFrame()
     {
+        HasDroppedAPicture = false;
         if (_hasPainted)
+        {
             _images.EndFrame();
+            foreach (var picture in _lastPictures)
+                HasDroppedAPicture |= !_pictures.Contains(picture);
+            (_lastPictures, _pictures) = (_pictures, _lastPictures);
+            _pictures.Clear();
+        }
+
         _hasPainted = false;
     }
+
+    /// <summary>Whether the frame that has just ended painted a page without the picture that it had before.</summary>
+    public bool HasDroppedAPicture { get; private set; }
 
     public void Dispose()
     {
@@ -172,6 +187,7 @@ internal sealed class CanvasPainter : IDisposable
                 var box = placement.Enter(surface, graphic.Rect.Bounds).Box;
                 var fits = box.Size == new SKSize(picture.Width, picture.Height);
                 surface.DrawImage(picture, box, new SKSamplingOptions(fits ? SKFilterMode.Nearest : SKFilterMode.Linear), _paint);
+                _pictures.Add(picture.UniqueId);
                 break;
         }
 

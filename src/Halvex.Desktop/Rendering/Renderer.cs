@@ -13,8 +13,7 @@ public sealed class Renderer : IDisposable
     // Deleting the shaders takes software OpenGL a while: they go once the screen without a world has been shown, not before it.
     private const int ShadersKeptIntoAScreenOfUi = 30;
 
-    // A texture that Skia keeps to reuse, such as one of the page's last pictures, goes once no frame has wanted it for a while; a
-    // decoded picture, such as the home page's 6 MB background, once its texture has been made from it.
+    // A texture that Skia keeps to reuse, such as a glyph's or a raster's, goes once no frame has wanted it for a while.
     private const long UnusedTextureMilliseconds = 2000;
     private const int FramesBetweenPurges = 60;
 
@@ -107,7 +106,6 @@ public sealed class Renderer : IDisposable
         {
             _framesSincePurge = 0;
             _skia.PurgeUnusedResources(UnusedTextureMilliseconds);
-            SKGraphics.PurgeResourceCache();
         }
 
         int? fingerprint = IsViewStill ? HashCode.Combine(Camera.Main?.ClearColor, _painter.FingerprintScreen(_window.Size)) : null;
@@ -177,6 +175,7 @@ public sealed class Renderer : IDisposable
                 Clear(_screen, BlindPass.IsAllWhite ? Color.White : _withoutCamera, ClearBufferMask.ColorBufferBit);
 
             _skia.ResetContext();
+            var hasLetGo = false;
             // Under a 3D view, which is drawn anew every frame, the UI is laid from its own texture; a still view is drawn only when
             // its UI changes anyway, and straight onto the window is then the cheaper way.
             if (camera is not null && !IsViewStill)
@@ -185,14 +184,14 @@ public sealed class Renderer : IDisposable
             }
             else
             {
-                _layer.Release();
+                hasLetGo = _layer.Release();
                 _painter.PaintScreen(_screen.Canvas, _screen.Size);
             }
 
             _skia.Flush();
             _meshes.EndFrame();
             _painter.EndFrame();
-
+            GiveBackWhatTheFrameLeft(hasLetGo || _painter.HasDroppedAPicture);
         }
         catch (Exception exception)
         {
@@ -239,6 +238,20 @@ public sealed class Renderer : IDisposable
             return null;
         using var picture = Capture();
         return SKImage.FromBitmap(picture);
+    }
+
+    /// <summary>
+    /// A texture of the window's size that nothing holds any more, such as the page's last picture or the UI layer of a 3D view that
+    /// has gone, Skia would keep to reuse for a while, beside the one that took its place: at a scene change, when the old scene's
+    /// pictures and the new one's meet, that is what makes the most that the game holds. A decoded picture is wanted no more once its
+    /// texture is made from it, in the frame that drew it.
+    /// </summary>
+    private void GiveBackWhatTheFrameLeft(bool hasLetGoOfATexture)
+    {
+        if (hasLetGoOfATexture)
+            _skia.PurgeUnlockedResources(scratchResourcesOnly: true);
+        if (SKGraphics.GetResourceCacheTotalBytesUsed() > 0)
+            SKGraphics.PurgeResourceCache();
     }
 
     private void FitWindow()

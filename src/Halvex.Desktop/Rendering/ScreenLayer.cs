@@ -41,12 +41,14 @@ internal sealed class ScreenLayer(GRContext skia) : IDisposable
         }
     }
 
-    /// <summary>Lets go of the texture, as on a new window size, where it would not fit.</summary>
-    public void Release()
+    /// <summary>Lets go of the texture, as on a new window size, where it would not fit; returns whether there was one.</summary>
+    public bool Release()
     {
+        var had = _surface is not null;
         _surface?.Dispose();
         _surface = null;
         _paintedFingerprint = null;
+        return had;
     }
 
     public void Dispose() => Release();

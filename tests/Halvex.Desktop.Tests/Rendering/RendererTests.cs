@@ -209,20 +209,19 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
-    public void A_decoded_picture_goes_once_its_texture_is_made_and_what_Skia_keeps_goes_with_the_scene()
+    public void A_decoded_picture_goes_in_the_frame_that_makes_its_texture_and_what_Skia_keeps_goes_with_the_scene()
     {
         var picture = Content.LoadImage(HomeSceneBackground.BackgroundResourcePath)!;
         var canvas = UIBuilder.ScreenCanvas("UI");
         canvas.Picture("Background", picture, preserveAspect: false).Stretched();
         var decodedBytes = picture.Size.X * picture.Size.Y * 4;
         Assert.True(_screen.Renderer.DrawIfChanged(always: true));
+        Assert.Equal(0, SKGraphics.GetResourceCacheTotalBytesUsed());
         var shown = _screen.Look()[_center];
-        Assert.InRange(SKGraphics.GetResourceCacheTotalBytesUsed(), decodedBytes, 2 * decodedBytes);
 
-        // A second's frames at home, in which nothing changes.
+        // A second's frames at home, in which nothing changes, and one drawn anew: the texture stays, and nothing is decoded again.
         for (var frame = 0; frame < 60; frame++)
             _screen.Renderer.DrawIfChanged(always: false);
-        Assert.Equal(0, SKGraphics.GetResourceCacheTotalBytesUsed());
         Assert.Equal(shown, _screen.Look()[_center]);
         Assert.Equal(0, SKGraphics.GetResourceCacheTotalBytesUsed());
 
@@ -231,6 +230,25 @@ public sealed class RendererTests : IDisposable
         var kept = _screen.Renderer.SkiaBytes;
         _screen.Renderer.LetGoOfCaches();
         Assert.InRange(_screen.Renderer.SkiaBytes, 0, kept - decodedBytes);
+    }
+
+    [Fact]
+    public void The_texture_of_a_pages_replaced_picture_goes_in_the_frame_that_shows_the_new_one()
+    {
+        using var page = new StillPage();
+        UIBuilder.ScreenCanvas("UI").Group("Page").With(new PageSurface(page)).Stretched();
+        page.Show(_red);
+        Assert.True(_screen.Renderer.DrawIfChanged(always: false));
+        var kept = _screen.Renderer.SkiaBytes;
+
+        // Each picture is a new image of the window's size, as the page's process sends them.
+        foreach (var color in new[] { _green, _blue, _red })
+        {
+            page.Show(color);
+            Assert.True(_screen.Renderer.DrawIfChanged(always: false));
+            Assert.InRange(_screen.Renderer.SkiaBytes, 0, kept);
+            Assert.True(_screen.Look().Shows(_center, color));
+        }
     }
 
     [Fact]
@@ -330,6 +348,52 @@ public sealed class RendererTests : IDisposable
     {
         _screen.Dispose();
         _game.Dispose();
+    }
+
+    /// <summary>A page whose picture is one colour, replaced by a new picture at each change as the page's process replaces it.</summary>
+    private sealed class StillPage : IWebPage
+    {
+        public event Action<PageMessage>? MessageReceived { add { } remove { } }
+
+        public event Action<int, string>? PageFinished { add { } remove { } }
+
+        public bool IsLoading => false;
+
+        public bool UseCache { get; set; }
+
+        public bool IsShown { get; set; } = true;
+
+        public SKImage? Picture { get; private set; }
+
+        public void Show(Color color)
+        {
+            using var pixels = new SKBitmap((int)_center.X * 2, (int)_center.Y * 2);
+            pixels.Erase(color.ToSkia());
+            Picture?.Dispose();
+            Picture = SKImage.FromBitmap(pixels);
+        }
+
+        public void Load(string url)
+        {
+        }
+
+        public void Evaluate(string script)
+        {
+        }
+
+        public void Resize(int pixelWidth, int pixelHeight)
+        {
+        }
+
+        public void Send(PagePointer input)
+        {
+        }
+
+        public void Poll()
+        {
+        }
+
+        public void Dispose() => Picture?.Dispose();
     }
 
     private static FullScreenPass Blind(Vector4 parameters)
