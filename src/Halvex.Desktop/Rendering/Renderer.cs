@@ -34,6 +34,7 @@ public sealed class Renderer : IDisposable
     private readonly EdgePass _edges;
     private readonly BlindPass _blind;
     private readonly BoxPass _boxes;
+    private readonly ScreenCopy _copy;
     private readonly CanvasPainter _painter = new();
     private readonly ScreenLayer _layer;
     private RenderTarget _screen;
@@ -61,9 +62,9 @@ public sealed class Renderer : IDisposable
         var quad = new ShaderQuad(_gl);
         _meshes = new MeshPass(_gl);
         _particles = new ParticlePass(_gl, quad);
-        var copy = new ScreenCopy(_gl);
-        _edges = new EdgePass(_gl, copy);
-        _blind = new BlindPass(_gl, quad, copy);
+        _copy = new ScreenCopy(_gl);
+        _edges = new EdgePass(_gl, _copy);
+        _blind = new BlindPass(_gl, quad, _copy);
         _boxes = new BoxPass(_gl);
         _screen = new RenderTarget(_gl, _skia, window.Size, samples: 0);
         _layer = new ScreenLayer(_skia);
@@ -149,10 +150,11 @@ public sealed class Renderer : IDisposable
     /// <summary>
     /// Deletes the 3D view's shaders, a moment into a scene without a world: software OpenGL holds about a megabyte for each, in the
     /// C heap, which a screen of UI alone does not need. The next world makes them again from the shader cache on disk, and rehearses
-    /// its lights again while its first match counts down.
+    /// its lights again while its first match counts down. The copy of the screen that its passes read goes too.
     /// </summary>
     private void LetGoOfShaders()
     {
+        _copy.Release();
         _meshes.LetGoOfShaders();
         _particles.LetGoOfShader();
         _edges.LetGoOfShader();

@@ -142,7 +142,8 @@ public sealed class RendererTests : IDisposable
         Assert.Equal(0, _screen.Renderer.MeshShaders);
 
         BuildWorld(new SceneObject("Next world"));
-        Assert.Equal(first[_center], _screen.Look()[_center]);
+        var next = _screen.Look();
+        Assert.DoesNotContain(first.Where(_ => true), point => next[point] != first[point]);
         _screen.Look();
         Assert.Equal(rehearsed, _screen.Renderer.MeshShaders);
         new SceneObject("Flash").Posed(new(0, 0, 0.5f)).Add(new Light { Range = 3 });
@@ -160,6 +161,8 @@ public sealed class RendererTests : IDisposable
         {
             world.Model("Wall", Meshes.Quad, new Material(Shading.Grid), RenderLayer.World).Posed(new(0, 0, 4));
             world.Model("Ball", Meshes.Sphere, new Material(Shading.Lit), RenderLayer.World).Posed(new(0, 0, 3));
+            // A lit panel at a slant, whose edges are smoothed through the copy of the screen.
+            world.Model("Panel", Meshes.Quad, new Material(Shading.Lit), RenderLayer.World).Posed(new(1, 0.5f, 3), new(0, 0, 20));
             return world;
         }
     }
