@@ -5,16 +5,12 @@ namespace Halvex.Desktop;
 /// <summary>Washes out the finished 3D picture in the window. While nobody is blinded it does nothing at all.</summary>
 internal sealed class BlindPass(GL gl, ShaderQuad quad, ScreenCopy copy)
 {
-    private ShaderProgram? _shader;
+    private readonly LazyShader _shader = new(gl, "screen.vert", "blind.frag");
 
-    private ShaderProgram Shader => _shader ??= new ShaderProgram(gl, "screen.vert", "blind.frag");
+    private ShaderProgram Shader => _shader.Program;
 
-    /// <inheritdoc cref="MeshPass.LetGoOfShaders"/>
-    public void LetGoOfShader()
-    {
-        _shader?.Dispose();
-        _shader = null;
-    }
+    /// <inheritdoc cref="LazyShader.LetGo"/>
+    public void LetGoOfShader() => _shader.LetGo();
 
     /// <summary>While this holds nothing of the view shows, so it need not be drawn.</summary>
     public static bool IsAllWhite => Blind.X >= 1;

@@ -13,16 +13,12 @@ internal sealed class BoxPass(GL gl) : IDisposable
     private readonly List<Canvas> _leftToPaint = [];
     private readonly InstanceQuads _quads = new(gl, BoxInstance.Attributes);
 
-    private ShaderProgram? _shader;
+    private readonly LazyShader _shader = new(gl, "box.vert", "box.frag");
 
-    private ShaderProgram Shader => _shader ??= new ShaderProgram(gl, "box.vert", "box.frag");
+    private ShaderProgram Shader => _shader.Program;
 
-    /// <inheritdoc cref="MeshPass.LetGoOfShaders"/>
-    public void LetGoOfShader()
-    {
-        _shader?.Dispose();
-        _shader = null;
-    }
+    /// <inheritdoc cref="LazyShader.LetGo"/>
+    public void LetGoOfShader() => _shader.LetGo();
 
     /// <summary>The canvases in the world that the last draw left for Skia to paint, in their order.</summary>
     public IReadOnlyList<Canvas> LeftToPaint => _leftToPaint;

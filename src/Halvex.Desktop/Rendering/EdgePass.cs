@@ -16,16 +16,12 @@ internal sealed class EdgePass(GL gl, ScreenCopy copy) : IDisposable
     private readonly List<Vector4> _corners = [];
     private readonly InstanceQuads _quads = new(gl, vectorsPerInstance: 1);
 
-    private ShaderProgram? _shader;
+    private readonly LazyShader _shader = new(gl, "areas.vert", "edges.frag");
 
-    private ShaderProgram Shader => _shader ??= new ShaderProgram(gl, "areas.vert", "edges.frag");
+    private ShaderProgram Shader => _shader.Program;
 
-    /// <inheritdoc cref="MeshPass.LetGoOfShaders"/>
-    public void LetGoOfShader()
-    {
-        _shader?.Dispose();
-        _shader = null;
-    }
+    /// <inheritdoc cref="LazyShader.LetGo"/>
+    public void LetGoOfShader() => _shader.LetGo();
 
     public void Draw(Camera camera, Vector2 size)
     {

@@ -5,16 +5,12 @@ namespace Halvex.Desktop;
 /// <summary>Draws the particles of a layer as soft spots of added light.</summary>
 internal sealed class ParticlePass(GL gl, ShaderQuad quad)
 {
-    private ShaderProgram? _shader;
+    private readonly LazyShader _shader = new(gl, "particle.vert", "particle.frag");
 
-    private ShaderProgram Shader => _shader ??= new ShaderProgram(gl, "particle.vert", "particle.frag");
+    private ShaderProgram Shader => _shader.Program;
 
-    /// <inheritdoc cref="MeshPass.LetGoOfShaders"/>
-    public void LetGoOfShader()
-    {
-        _shader?.Dispose();
-        _shader = null;
-    }
+    /// <inheritdoc cref="LazyShader.LetGo"/>
+    public void LetGoOfShader() => _shader.LetGo();
 
     public void Draw(RenderLayer layer, in Lens lens)
     {
