@@ -187,6 +187,36 @@ public sealed class ProcessPartsTests
         Assert.Equal(0, ended.ResidentBytes());
     }
 
+    [Theory]
+    [InlineData("5021 1834 912 3 0 1200 0\n", 1834)]
+    [InlineData("0 0 0 0 0 0 0\n", 0)]
+    [InlineData("5021", 0)]
+    [InlineData("5021 x 912", 0)]
+    [InlineData("", 0)]
+    public void The_resident_count_is_the_second_of_the_kernels_line(string statm, long pages) =>
+        Assert.Equal(pages, ResidentMemory.ResidentPages(Encoding.ASCII.GetBytes(statm)));
+
+    [Fact]
+    public void Watching_a_process_holds_its_memory_without_allocating_and_reads_nothing_once_it_has_gone()
+    {
+        using var own = new ResidentMemory(Environment.ProcessId);
+        Assert.InRange(own.Bytes(), 1L << 20, long.MaxValue);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var check = 0; check < 1000; check++)
+            own.Bytes();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        using var child = Process.Start(new ProcessStartInfo("sleep", "30"))!;
+        using var watched = new ResidentMemory(child.Id);
+        Assert.InRange(watched.Bytes(), 1, long.MaxValue);
+        child.Kill();
+        child.WaitForExit();
+        Assert.Equal(0, watched.Bytes());
+        Assert.Equal(0, new ResidentMemory(Pid).Bytes());
+        own.Dispose();
+        Assert.Equal(0, own.Bytes());
+    }
+
     /// <summary>Checks ten times a second, as the game does; the first reason to end the process, if any.</summary>
     private static string? PassSecond(Watchdog watchdog, ref TimeSpan now)
     {

@@ -20,10 +20,10 @@ internal sealed class ChildProcess : IDisposable
     private const long YoungBytes = 2L << 20;
 
     private static readonly TimeSpan LastWordsWait = TimeSpan.FromSeconds(1);
-    private static readonly long PageBytes = Environment.SystemPageSize;
 
     private readonly Process _process;
     private readonly AnonymousPipeServerStream _replies;
+    private readonly ResidentMemory _memory;
     private int _isDisposed;
 
     /// <summary>
@@ -34,6 +34,7 @@ internal sealed class ChildProcess : IDisposable
     {
         (_process, _replies) = ProcessStarter.Run(Start).GetAwaiter().GetResult();
         Id = _process.Id;
+        _memory = new ResidentMemory(Id);
         _process.OutputDataReceived += static (_, _) => { };
         _process.ErrorDataReceived += (_, line) => LastWords.Add(line.Data);
         _process.BeginOutputReadLine();
@@ -51,20 +52,7 @@ internal sealed class ChildProcess : IDisposable
     public LastWords LastWords { get; } = new();
 
     /// <summary>What the system says the process holds now; 0 once it has gone.</summary>
-    public long ResidentBytes()
-    {
-        if (Volatile.Read(ref _isDisposed) != 0)
-            return 0;
-        try
-        {
-            var fields = File.ReadAllText($"/proc/{Id}/statm").Split(' ');
-            return long.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture) * PageBytes;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
-        {
-            return 0;
-        }
-    }
+    public long ResidentBytes() => _memory.Bytes();
 
     /// <summary>How the process ended, with what it last wrote to standard error, once it has; waits a moment for both.</summary>
     public string Explain()
@@ -88,6 +76,7 @@ internal sealed class ChildProcess : IDisposable
     {
         if (Interlocked.Exchange(ref _isDisposed, 1) != 0)
             return;
+        _memory.Dispose();
         try
         {
             _process.Kill();
