@@ -5,6 +5,7 @@ namespace Halvex.Desktop;
 /// <summary>The C library's heap, in which software OpenGL and Skia keep their pixels.</summary>
 internal static partial class NativeHeap
 {
+    private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
     private const int ArenaMost = -8;
     private const int AddressSpace = 9;
@@ -19,11 +20,19 @@ internal static partial class NativeHeap
     /// Gives each block of a megabyte or more pages of its own, which go back to the system as soon as it is freed. Left to itself,
     /// the C library raises that size to the largest block freed so far (a window's whole picture), serves everything below it from
     /// the heap, and keeps twice as much free at the heap's top: memory that resizing a window never gives back.
+    /// <para>
+    /// Fixing that size also fixes how much free space the heap's top may keep, at 128 kB, where the library would have kept twice the
+    /// largest block: a frame that frees a buffer of a few hundred kilobytes at the top then hands its pages back, and the next frame
+    /// takes them again, and each time the kernel stops every thread of the renderer to forget the pages. The top keeps twice the
+    /// large block's size, as the library's own rule would, and a scene change gives back the rest.
+    /// </para>
     /// </summary>
     public static void KeepLargeBlocksApart()
     {
-        if (OperatingSystem.IsLinux())
-            _ = SetOption(MmapThreshold, LargeBlock);
+        if (!OperatingSystem.IsLinux())
+            return;
+        _ = SetOption(MmapThreshold, LargeBlock);
+        _ = SetOption(TrimThreshold, 2 * LargeBlock);
     }
 
     /// <summary>
