@@ -212,6 +212,7 @@ public sealed class ProcessPartsTests
         child.Kill();
         child.WaitForExit();
         Assert.Equal(0, watched.Bytes());
+        Assert.Equal(0, watched.Bytes());
         Assert.Equal(0, new ResidentMemory(Pid).Bytes());
         own.Dispose();
         Assert.Equal(0, own.Bytes());

@@ -18,7 +18,9 @@ internal sealed class ResidentMemory(int processId) : IDisposable
     // Checks that run late may overlap, and the end of the process may come during one.
     private readonly Lock _lock = new();
     private SafeFileHandle? _statm;
-    private bool _isDisposed;
+
+    // Once the process has gone, or the system does not say, asking again would only throw again.
+    private bool _isDone;
 
     /// <summary>The resident bytes; 0 once the process has gone, or where the system does not say.</summary>
     public long Bytes()
@@ -27,7 +29,7 @@ internal sealed class ResidentMemory(int processId) : IDisposable
         int length;
         lock (_lock)
         {
-            if (_isDisposed)
+            if (_isDone)
                 return 0;
             try
             {
@@ -35,8 +37,14 @@ internal sealed class ResidentMemory(int processId) : IDisposable
                 _statm ??= File.OpenHandle($"/proc/{processId}/statm");
                 length = RandomAccess.Read(_statm, text, fileOffset: 0);
             }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or PlatformNotSupportedException)
+            catch (Exception exception) when (IsForGood(exception) || (exception is IOException && _statm is not null))
             {
+                Close();
+                return 0;
+            }
+            catch (IOException)
+            {
+                // Such as a moment without a free file descriptor: the next look tries again.
                 return 0;
             }
         }
@@ -47,11 +55,18 @@ internal sealed class ResidentMemory(int processId) : IDisposable
     public void Dispose()
     {
         lock (_lock)
-        {
-            _isDisposed = true;
-            _statm?.Dispose();
-            _statm = null;
-        }
+            Close();
+    }
+
+    // No such process, or a system without this file or that hides it.
+    private static bool IsForGood(Exception exception) => exception is FileNotFoundException or DirectoryNotFoundException
+        or UnauthorizedAccessException or PlatformNotSupportedException;
+
+    private void Close()
+    {
+        _isDone = true;
+        _statm?.Dispose();
+        _statm = null;
     }
 
     /// <summary>The second count of the line, or 0 if it has none.</summary>
