@@ -7,6 +7,12 @@ namespace Halvex.Desktop;
 public sealed class Renderer : IDisposable
 {
     private const long SkiaCacheBytes = 48 << 20;
+
+    // Skia sizes each page of its glyph atlases by this. At its default, the first label makes a page of 4 MB for plain text, which
+    // the game's UI, its HUD's numbers and short labels, fills little of; pages of 1 MB, which Skia adds as they fill, hold about
+    // what is drawn.
+    private const int GlyphAtlasBytes = 1 << 20;
+
     private const double ViewModelDepth = 0.05;
     private const int TrimAfterResize = 30;
 
@@ -52,7 +58,7 @@ public sealed class Renderer : IDisposable
         _gl = GL.GetApi(GameWindow.FindGlFunction);
         // GLX hands out an address for any name at all, and Skia would call what it takes for EGL.
         _skiaFunctions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : GameWindow.FindGlFunction(name));
-        _skia = GRContext.CreateGl(_skiaFunctions)
+        _skia = GRContext.CreateGl(_skiaFunctions, new GRContextOptions { GlyphCacheTextureMaximumBytes = GlyphAtlasBytes })
             ?? throw new StartupException("This OpenGL driver cannot draw the game. Update the graphics driver.");
         _skia.SetResourceCacheLimit(SkiaCacheBytes);
 
