@@ -28,6 +28,7 @@ public sealed class DesktopHost : IHost, IHostActivity, IDisposable
         }
 
         Renderer = new Renderer(Window);
+        WebEngine = new WebEngine { PictureForDrawing = Renderer.Upload };
         Gyroscope = MotionSensor.Find();
         Device = new DeviceInfo(
             $"Desktop {RuntimeInformation.OSArchitecture}",
@@ -64,7 +65,7 @@ public sealed class DesktopHost : IHost, IHostActivity, IDisposable
 
     public IHostActivity Activity => this;
 
-    public IWebEngine WebEngine { get; } = new WebEngine();
+    public IWebEngine WebEngine { get; }
 
     public ICrashReporter CrashReporter => _crashReporter;
 

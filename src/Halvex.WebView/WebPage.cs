@@ -97,7 +97,7 @@ public sealed class WebPage : IWebPage
         if (_child.TakePicture() is { } picture)
         {
             Picture?.Dispose();
-            Picture = picture;
+            Picture = ForDrawing(picture);
         }
 
         while (waiting-- > 0 && _child.TryTakeEvent(out var entry))
@@ -121,6 +121,14 @@ public sealed class WebPage : IWebPage
         _child.Dispose();
         Picture?.Dispose();
         Picture = null;
+    }
+
+    private SKImage ForDrawing(SKImage picture)
+    {
+        if (_engine.PictureForDrawing?.Invoke(picture) is not { } drawn || ReferenceEquals(drawn, picture))
+            return picture;
+        picture.Dispose();
+        return drawn;
     }
 
     private PageChild Start()

@@ -95,5 +95,31 @@ public sealed class PaintingTests : PageTest
         Assert.Equal(["timer"], Said);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_new_picture_is_kept_in_the_form_it_is_drawn_from_and_the_pixels_that_made_it_are_let_go(bool makesAnother)
+    {
+        var given = new List<SKImage>();
+        UseEngine(new WebEngine
+        {
+            PictureForDrawing = picture =>
+            {
+                given.Add(picture);
+                using var pixels = SKBitmap.FromImage(picture);
+                return makesAnother ? SKImage.FromBitmap(pixels) : picture;
+            },
+        });
+        Show("<body style='background: red'>");
+        View.EvaluateJavaScript("document.body.style.background = 'blue'");
+        Game.SettlePages();
+
+        Assert.Equal(SKColors.Blue, PixelAt(5, 5));
+        Assert.True(given.Count >= 2, "Each picture goes through the host.");
+        Assert.Equal(!makesAnother, given.Contains(View.Page.Picture!));
+        // Only the pixels that the host made another picture of are let go, and those of the pictures before go with them.
+        Assert.All(given.Where(picture => picture != View.Page.Picture), picture => Assert.Equal(IntPtr.Zero, picture.Handle));
+    }
+
     private static bool AreAlike(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) <= 6;
 }

@@ -142,25 +142,28 @@ public sealed class Renderer : IDisposable
 
     /// <summary>
     /// Lets go of what Skia keeps to reuse and nothing holds now: textures, glyphs and decoded pictures, such as those of a scene that
-    /// has gone. Whatever the next frame needs is made again.
+    /// has gone. Whatever the next frame needs is made again. A scene without a world lets go of the 3D view's copy of the screen too,
+    /// and of its shaders a moment later.
     /// </summary>
     public void LetGoOfCaches()
     {
         _skia.PurgeUnlockedResources(scratchResourcesOnly: false);
         SKGraphics.PurgeFontCache();
         SKGraphics.PurgeResourceCache();
-        if (MeshRenderer.All.IsEmpty)
-            _framesToKeepShaders = ShadersKeptIntoAScreenOfUi;
+        if (!MeshRenderer.All.IsEmpty)
+            return;
+        _framesToKeepShaders = ShadersKeptIntoAScreenOfUi;
+        // Unlike a shader, a texture is deleted at no cost, and the new scene's pictures are on their way.
+        _copy.Release();
     }
 
     /// <summary>
     /// Deletes the 3D view's shaders, a moment into a scene without a world: software OpenGL holds about a megabyte for each, in the
     /// C heap, which a screen of UI alone does not need. The next world makes them again from the shader cache on disk, and rehearses
-    /// its lights again while its first match counts down. The copy of the screen that its passes read goes too.
+    /// its lights again while its first match counts down.
     /// </summary>
     private void LetGoOfShaders()
     {
-        _copy.Release();
         _meshes.LetGoOfShaders();
         _particles.LetGoOfShader();
         _edges.LetGoOfShader();
@@ -210,6 +213,12 @@ public sealed class Renderer : IDisposable
 
         _isDrawing = false;
     }
+
+    /// <summary>
+    /// A texture of the picture, made now on this thread, which owns it until it is disposed: Skia would otherwise keep the picture's
+    /// pixels, a window's worth for a page, beside the texture that it makes of them. The picture itself where none can be made.
+    /// </summary>
+    public SKImage Upload(SKImage picture) => picture.ToTextureImage(_skia) ?? picture;
 
     /// <summary>Waits until the frame is drawn, so that showing it is no more than handing it over.</summary>
     public void Finish() => _gl.Finish();
