@@ -6,7 +6,8 @@ public sealed class SettledMemoryTests
     public static TheoryData<string, int> Rounds => new()
     {
         // s: a round ended with the page settled; b: a round ended with work left; w: work came in and is not done; d: it is done;
-        // a: the round allocated as much as the least garbage worth a collection, h: half of that. Each '.' is a quarter of the quiet.
+        // a: the round allocated as much as the least garbage worth a collection, h: half of that; v: the page was shown again. Each '.'
+        // is a quarter of the quiet.
         { "as....", 1 },
         { "as...", 0 },
         { "as..s..s..s....", 1 },
@@ -20,11 +21,16 @@ public sealed class SettledMemoryTests
         { "as.w.......", 0 },
         { "as.w...d....", 0 },
         { "as.w...ds....", 1 },
+        { "vas.", 1 },
+        { "vhs.", 0 },
+        { "vab.as.", 1 },
+        { "vas.as.", 1 },
+        { "vas.as....", 2 },
     };
 
     [Theory]
     [MemberData(nameof(Rounds))]
-    public void Memory_goes_back_once_the_page_has_stood_idle_for_the_quiet_after_enough_garbage(string steps, int givenBack)
+    public void Memory_goes_back_once_the_page_has_stood_idle_for_the_quiet_or_settled_after_a_show_with_enough_garbage(string steps, int givenBack)
     {
         var time = new ManualTime();
         var (isIdle, allocated, given) = (true, 0L, 0);
@@ -38,6 +44,9 @@ public sealed class SettledMemoryTests
                     break;
                 case 'w' or 'd':
                     isIdle = step == 'd';
+                    break;
+                case 'v':
+                    settled.Shown();
                     break;
                 case 'a' or 'h':
                     allocated += step == 'a' ? SettledMemory.LeastGarbageBytes : SettledMemory.LeastGarbageBytes / 2;

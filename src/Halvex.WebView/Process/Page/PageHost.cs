@@ -99,7 +99,9 @@ internal sealed class PageHost : IDisposable
                 Do(reader, browser =>
                 {
                     browser.IsShown = isShown;
-                    if (!isShown)
+                    if (isShown)
+                        _settled.Shown();
+                    else
                         HiddenMemory.GiveBack();
                 });
                 return;

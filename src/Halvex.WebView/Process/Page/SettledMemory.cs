@@ -24,6 +24,7 @@ internal sealed class SettledMemory : IDisposable
     private readonly Func<long> _allocatedBytes;
     private readonly ITimer _timer;
     private long _allocatedAtLastGiveBack;
+    private volatile bool _isJustShown;
 
     /// <param name="isIdle">Whether the page has no work now; read when the quiet has passed, off the page's thread.</param>
     /// <param name="giveBack">Called on a pool thread, at most once for each quiet that follows a round.</param>
@@ -34,8 +35,25 @@ internal sealed class SettledMemory : IDisposable
         _timer = (time ?? TimeProvider.System).CreateTimer(_ => Settle(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
+    /// <summary>
+    /// The page is shown again, as when the player comes home from a drill: the first round that settles after it gives back at once,
+    /// without the quiet. The player has only begun to look, and the game, changing scenes, holds the most that it ever does just then,
+    /// while the page's garbage of painting itself anew would otherwise be kept for a second beside it.
+    /// </summary>
+    public void Shown() => _isJustShown = true;
+
     /// <summary>After each of the page's rounds: the quiet starts again when the page has settled, and else waits for a round that does.</summary>
-    public void RoundEnded(bool isSettled) => _timer.Change(isSettled ? Quiet : Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+    public void RoundEnded(bool isSettled)
+    {
+        var wait = Timeout.InfiniteTimeSpan;
+        if (isSettled)
+        {
+            wait = _isJustShown ? TimeSpan.Zero : Quiet;
+            _isJustShown = false;
+        }
+
+        _timer.Change(wait, Timeout.InfiniteTimeSpan);
+    }
 
     public void Dispose() => _timer.Dispose();
 
