@@ -7,7 +7,10 @@ internal sealed class ImagePainter : IDisposable
 {
     private const int LargestRaster = 4096;
 
-    private readonly FrameCache<(Sprite Sprite, SKSizeI Size), SKImage> _rasters = new(key => Rasterize(key.Sprite, key.Size), idleFramesKept: 2);
+    // Keyed by whole pixels rather than by SKSizeI: Skia's own structs hash with a seed drawn from the system's secure random source,
+    // which would load the cryptography library, megabytes of it, for a key.
+    private readonly FrameCache<(Sprite Sprite, int Width, int Height), SKImage> _rasters =
+        new(key => Rasterize(key.Sprite, new SKSizeI(key.Width, key.Height)), idleFramesKept: 2);
     private readonly FrameCache<SKColor, SKColorFilter> _tints =
         new(color => SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate), idleFramesKept: 300);
     private readonly SKPaint _fill = new() { IsAntialias = true };
@@ -92,7 +95,7 @@ internal sealed class ImagePainter : IDisposable
             var size = Vector2.Clamp(Vector2.Round(pixels), Vector2.One, new Vector2(LargestRaster));
             _sprite.Color = color;
             _sprite.ColorFilter = _tints[color.WithAlpha(255)];
-            var picture = sprite.Bitmap ?? _rasters[(sprite, new SKSizeI((int)size.X, (int)size.Y))];
+            var picture = sprite.Bitmap ?? _rasters[(sprite, (int)size.X, (int)size.Y)];
             surface.DrawImage(picture, box, new SKSamplingOptions(SKFilterMode.Linear), _sprite);
             return;
         }
