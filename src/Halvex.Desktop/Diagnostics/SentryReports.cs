@@ -1,10 +1,15 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Sentry;
 using SkiaSharp;
 
 namespace Halvex.Desktop;
 
 /// <summary>Reports through a bare Sentry client. Without the SDK's global hub nothing is collected but what the game hands over.</summary>
+/// <remarks>
+/// What the game calls is never inlined into <see cref="CrashReporter"/>: compiling a caller anew with such a body in it, as the runtime
+/// does with code that runs often, would load the client's library even for a player who never enabled the reports.
+/// </remarks>
 internal sealed class SentryReports : IDisposable
 {
     private const long RepeatPauseMilliseconds = 60_000;
@@ -35,13 +40,17 @@ internal sealed class SentryReports : IDisposable
         _longestScreenshotSide = options.ScreenshotQuality == ScreenshotQuality.Medium ? 1280 : 1920;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void SetTag(string key, string value) => _scope.SetTag(key, Withheld(value));
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void SetUser(CrashReportUser? user) => _scope.User = new SentryUser { Id = user?.Id, Username = user?.Name };
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void AddBreadcrumb(string message, string category, IReadOnlyDictionary<string, string>? data) => _scope.AddBreadcrumb(
         new Breadcrumb(Withheld(message), "default", data?.ToDictionary(pair => pair.Key, pair => Withheld(pair.Value)), category));
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void Send(Exception exception)
     {
         // A component that throws does so in every frame.
@@ -52,6 +61,7 @@ internal sealed class SentryReports : IDisposable
         Send(new SentryEvent(exception));
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void Send(string message, LogLevel level) => Send(new SentryEvent
     {
         Message = Withheld(message),
@@ -63,6 +73,7 @@ internal sealed class SentryReports : IDisposable
         },
     });
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void Dispose() => _client.Dispose();
 
     private static string Withheld(string? text) => Secrets.Withhold(text ?? "");

@@ -82,16 +82,34 @@ public sealed class ProgramTests : IDisposable
         Assert.Empty(program.Errors);
     }
 
-    [Fact]
-    public void Without_consent_the_crash_report_client_is_not_even_loaded()
+    // The second compiles every method in full at its first call, inlining included, as the runtime later compiles the code that runs
+    // often: a player who plays long enough meets that code.
+    [Theory]
+    [InlineData("")]
+    [InlineData("DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0")]
+    public void Without_consent_the_crash_report_client_is_not_even_loaded(string environment)
     {
         File.WriteAllText(_file, """{ "crashReportEndpoint": "http://key@127.0.0.1:9/1" }""");
-        using var program = new RunningProgram($"--config {_file}");
+        using var program = new RunningProgram($"--config {_file}", environment.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
         program.WaitForLog("[HomeWebViewLoader]");
 
         Assert.True(program.HasLoaded("SkiaSharp.dll"));
         Assert.False(program.HasLoaded("Sentry.dll"));
+    }
+
+    [Fact]
+    public void A_drill_on_the_screen_does_not_load_the_cryptography_library_that_only_signing_in_needs()
+    {
+        using var program = new RunningProgram("--scene GridFire");
+
+        // The controls' card and the HUD's icons; then the drill under way, the card gone.
+        var button = new Vector2(500, 210);
+        program.WaitForScreen(screen => screen.Shows(button, Theme.Teal));
+        program.Display.Click(button);
+        program.WaitForScreen(screen => !screen.Shows(button, Theme.Teal) && !screen.Shows(button, Color.White));
+
+        Assert.False(program.HasLoaded("libcrypto"));
     }
 
     public void Dispose() => File.Delete(_file);
