@@ -7,8 +7,8 @@ internal sealed class ImagePainter : IDisposable
 {
     private const int LargestRaster = 4096;
 
-    // Keyed by whole pixels rather than by SKSizeI: Skia's own structs hash with a seed drawn from the system's secure random source,
-    // which would load the cryptography library, megabytes of it, for a key.
+    // Keyed by whole pixels rather than by SKSizeI: Skia's size and rectangle structs hash with a seed drawn from the system's secure
+    // random source, which would load the cryptography library, megabytes of it, for a key.
     private readonly FrameCache<(Sprite Sprite, int Width, int Height), SKImage> _rasters =
         new(key => Rasterize(key.Sprite, new SKSizeI(key.Width, key.Height)), idleFramesKept: 2);
     private readonly FrameCache<SKColor, SKColorFilter> _tints =
