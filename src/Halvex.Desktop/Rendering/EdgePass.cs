@@ -20,8 +20,12 @@ internal sealed class EdgePass(GL gl, ScreenCopy copy) : IDisposable
 
     private ShaderProgram Shader => _shader.Program;
 
-    /// <inheritdoc cref="LazyShader.LetGo"/>
-    public void LetGoOfShader() => _shader.LetGo();
+    /// <summary>Lets go of the shader, and of the storage of the areas' corners.</summary>
+    public void LetGoOfShader()
+    {
+        _shader.LetGo();
+        _quads.LetGo();
+    }
 
     public void Draw(Camera camera, Vector2 size)
     {

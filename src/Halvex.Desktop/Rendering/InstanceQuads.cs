@@ -38,6 +38,20 @@ internal sealed unsafe class InstanceQuads(GL gl, uint vectorsPerInstance, uint 
         gl.DrawElements(PrimitiveType.Triangles, (uint)(instances.Length * 6), DrawElementsType.UnsignedInt, null);
     }
 
+    /// <summary>
+    /// Gives back the corners' storage, here and in the driver, which the largest batch so far has sized: a screen of UI alone draws
+    /// none, and the next draw makes it again.
+    /// </summary>
+    public void LetGo()
+    {
+        (_corners, _quadsIndexed) = ([], 0);
+        if (_layout == 0)
+            return;
+        Bind();
+        gl.BufferData(BufferTargetARB.ArrayBuffer, 0, null, BufferUsageARB.StreamDraw);
+        gl.BufferData(BufferTargetARB.ElementArrayBuffer, 0, null, BufferUsageARB.StaticDraw);
+    }
+
     public void Dispose()
     {
         gl.DeleteVertexArray(_layout);

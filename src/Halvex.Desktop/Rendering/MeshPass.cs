@@ -59,13 +59,15 @@ internal sealed class MeshPass : IDisposable
 
     /// <summary>
     /// Deletes the shaders, which are made again when next drawn with. Software OpenGL keeps each program's shaders in several
-    /// forms, for each state it has been drawn in, about a megabyte for each; the shader cache on disk makes them again quickly.
+    /// forms, for each state it has been drawn in, about a megabyte for each; the shader cache on disk makes them again quickly. The
+    /// traced shapes' batch storage goes too, which the largest batch has sized.
     /// </summary>
     public void LetGoOfShaders()
     {
         foreach (var shader in _shaders.Values)
             shader.Dispose();
         _shaders.Clear();
+        _tracedQuads.LetGo();
     }
 
     public void Dispose()

@@ -73,7 +73,7 @@ public sealed class Renderer : IDisposable
         _blind = new BlindPass(_gl, quad, _copy);
         _boxes = new BoxPass(_gl);
         _screen = new RenderTarget(_gl, _skia, window.Size, samples: 0);
-        _layer = new ScreenLayer(_skia);
+        _layer = new ScreenLayer(_gl, _skia);
     }
 
     public string GraphicsDevice { get; }
@@ -159,8 +159,8 @@ public sealed class Renderer : IDisposable
 
     /// <summary>
     /// Deletes the 3D view's shaders, a moment into a scene without a world: software OpenGL holds about a megabyte for each, in the
-    /// C heap, which a screen of UI alone does not need. The next world makes them again from the shader cache on disk, and rehearses
-    /// its lights again while its first match counts down.
+    /// C heap, which a screen of UI alone does not need, and of the storage that its largest batches sized. The next world makes them
+    /// again from the shader cache on disk, and rehearses its lights again while its first match counts down.
     /// </summary>
     private void LetGoOfShaders()
     {
@@ -169,6 +169,7 @@ public sealed class Renderer : IDisposable
         _edges.LetGoOfShader();
         _blind.LetGoOfShader();
         _boxes.LetGoOfShader();
+        _layer.LetGoOfShader();
         _viewsOfTheWorld = 0;
     }
 
@@ -191,7 +192,7 @@ public sealed class Renderer : IDisposable
             // its UI changes anyway, and straight onto the window is then the cheaper way.
             if (camera is not null && !IsViewStill)
             {
-                _layer.Draw(_screen.Canvas, _screen.Size, _painter);
+                _layer.Draw(_screen, _painter);
             }
             else
             {

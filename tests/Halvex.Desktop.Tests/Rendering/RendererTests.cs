@@ -127,8 +127,12 @@ public sealed class RendererTests : IDisposable
     [Fact]
     public void Shaders_go_with_the_world_and_the_next_world_draws_as_before_and_rehearses_its_lights_again()
     {
+        // A HUD stays through the screen of UI alone, laid over each world from a layer of its own.
+        var score = UIBuilder.ScreenCanvas("HUD").Box("Score", _blue).Centered(40).Require<Image>();
+        score.Rect.AnchoredPosition = new Vector2(-200, 120);
         var world = BuildWorld(_world);
         var first = _screen.Look();
+        Assert.True(first.Shows(score.Rect.ToScreen((score.Rect.Bounds.Min + score.Rect.Bounds.Max) / 2), _blue));
         _screen.Look();
         var rehearsed = _screen.Renderer.MeshShaders;
 
