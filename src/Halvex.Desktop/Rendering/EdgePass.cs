@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
 namespace Halvex.Desktop;
@@ -13,19 +12,10 @@ internal sealed class EdgePass(GL gl, ScreenCopy copy) : IDisposable
     private const float Reach = 1;
 
     private readonly List<Rect> _areas = [];
-    private readonly List<Vector4> _corners = [];
-    private readonly InstanceQuads _quads = new(gl, vectorsPerInstance: 1);
+    private readonly AreaQuads _quads = new(gl, "edges.frag");
 
-    private readonly LazyShader _shader = new(gl, "areas.vert", "edges.frag");
-
-    private ShaderProgram Shader => _shader.Program;
-
-    /// <summary>Lets go of the shader, and of the storage of the areas' corners.</summary>
-    public void LetGoOfShader()
-    {
-        _shader.LetGo();
-        _quads.LetGo();
-    }
+    /// <inheritdoc cref="AreaQuads.LetGo"/>
+    public void LetGoOfShader() => _quads.LetGo();
 
     public void Draw(Camera camera, Vector2 size)
     {
@@ -51,11 +41,10 @@ internal sealed class EdgePass(GL gl, ScreenCopy copy) : IDisposable
         gl.Disable(EnableCap.DepthTest);
         gl.Enable(EnableCap.Blend);
         gl.BlendFunc(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha);
-        Shader.Use();
-        _corners.Clear();
+        _quads.Clear();
         foreach (var area in _areas)
-            _corners.Add(new Vector4(area.Min / size, area.Max.X / size.X, area.Max.Y / size.Y));
-        _quads.Draw((ReadOnlySpan<Vector4>)CollectionsMarshal.AsSpan(_corners));
+            _quads.Add(area.Min, area.Max, size);
+        _quads.Draw();
 
         gl.Disable(EnableCap.Blend);
         // The renderer's threads filter while this one paints the UI.

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 using SkiaSharp;
 
@@ -15,9 +14,7 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
     private const uint Rgba8 = (uint)InternalFormat.Rgba8;
 
     private readonly PaintedAreas _areas = new();
-    private readonly List<Vector4> _corners = [];
-    private readonly InstanceQuads _quads = new(gl, vectorsPerInstance: 1);
-    private readonly LazyShader _shader = new(gl, "areas.vert", "layer.frag");
+    private readonly AreaQuads _quads = new(gl, "layer.frag");
     private uint _texture;
     private SKSurface? _surface;
     private int? _paintedFingerprint;
@@ -25,12 +22,8 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
     /// <summary>How often the UI has been painted into the texture, rather than laid from it as it was.</summary>
     public long Paintings { get; private set; }
 
-    /// <summary>Lets go of the shader, and of the storage of the areas' corners.</summary>
-    public void LetGoOfShader()
-    {
-        _shader.LetGo();
-        _quads.LetGo();
-    }
+    /// <inheritdoc cref="AreaQuads.LetGo"/>
+    public void LetGoOfShader() => _quads.LetGo();
 
     /// <summary>Paints the UI if it has changed, and lays it over the window's picture; Skia must take its state as lost after.</summary>
     public void Draw(RenderTarget screen, CanvasPainter painter)
@@ -54,13 +47,11 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
             return;
 
         // Pixel y runs down in Skia's boxes and up in the window.
-        _corners.Clear();
+        _quads.Clear();
         for (var i = 0; i < _areas.Count; i++)
         {
             var box = _areas[i];
-            var min = Vector2.Clamp(new Vector2(box.Left, size.Y - box.Bottom) / size, Vector2.Zero, Vector2.One);
-            var max = Vector2.Clamp(new Vector2(box.Right, size.Y - box.Top) / size, Vector2.Zero, Vector2.One);
-            _corners.Add(new Vector4(min.X, min.Y, max.X, max.Y));
+            _quads.Add(new Vector2(box.Left, size.Y - box.Bottom), new Vector2(box.Right, size.Y - box.Top), size);
         }
 
         screen.Bind();
@@ -71,8 +62,7 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
         // Skia leaves sampler objects bound, which would override the texture's own way of being read.
         gl.BindSampler(0, 0);
         gl.BindTexture(TextureTarget.Texture2D, _texture);
-        _shader.Program.Use();
-        _quads.Draw((ReadOnlySpan<Vector4>)CollectionsMarshal.AsSpan(_corners));
+        _quads.Draw();
         gl.Disable(EnableCap.Blend);
         skia.ResetContext();
     }
@@ -95,7 +85,6 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
     {
         Release();
         _quads.Dispose();
-        _shader.LetGo();
     }
 
     /// <summary>A texture of the window's size, laid as the window is, for Skia to paint on.</summary>
