@@ -181,6 +181,11 @@ public sealed class Renderer : IDisposable
         {
             FitWindow();
             var camera = BlindPass.IsAllWhite ? null : Camera.Main;
+            // Under a 3D view, which is drawn anew every frame, the UI is laid from a layer of its own, painted before the view when it
+            // has changed; a still view is drawn only when its UI changes anyway, and straight onto the window is then the cheaper way.
+            var isLayered = camera is not null && !IsViewStill && _layer.IsSupported;
+            if (isLayered)
+                _layer.Paint(_screen.Size, _painter);
             if (camera is not null)
                 DrawView(camera);
             else
@@ -188,11 +193,9 @@ public sealed class Renderer : IDisposable
 
             _skia.ResetContext();
             var hasLetGo = false;
-            // Under a 3D view, which is drawn anew every frame, the UI is laid from its own texture; a still view is drawn only when
-            // its UI changes anyway, and straight onto the window is then the cheaper way.
-            if (camera is not null && !IsViewStill)
+            if (isLayered)
             {
-                _layer.Draw(_screen, _painter);
+                _layer.Draw(_screen);
             }
             else
             {

@@ -4,9 +4,15 @@ using SkiaSharp;
 namespace Halvex.Desktop;
 
 /// <summary>
-/// The screen's UI, painted by Skia into a texture of its own only when what it paints changes, and laid over each frame of a 3D view
-/// by OpenGL in one draw of the painted areas: a HUD changes a few times a second, and the view under it every frame. Laid by Skia, each
-/// area would be a draw of its own, and the frame would wait for Skia to set all of its state again.
+/// The screen's UI over a 3D view, painted by Skia only when what it paints changes, and laid over each frame by OpenGL in one draw of
+/// the painted areas: a HUD changes a few times a second, and the view under it every frame. Laid by Skia, each area would be a draw
+/// of its own, and the frame would wait for Skia to set all of its state again.
+/// <para>
+/// Skia paints into a texture of its own, whose painted areas are then copied into the texture that is laid. Software OpenGL waits for
+/// everything drawn so far before it reads a texture that Skia draws into, as if it were still being drawn: laid from Skia's own, every
+/// frame would wait for its whole view before the UI could go over it. The copy waits too, but only in a frame that paints, and for
+/// little more than the painting, which comes before the view.
+/// </para>
 /// </summary>
 internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
 {
@@ -15,43 +21,51 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
 
     private readonly PaintedAreas _areas = new();
     private readonly AreaQuads _quads = new(gl, "layer.frag");
-    private uint _texture;
+    private uint _painted;
     private SKSurface? _surface;
+    private uint _laid;
     private int? _paintedFingerprint;
 
-    /// <summary>How often the UI has been painted into the texture, rather than laid from it as it was.</summary>
+    /// <summary>Whether the driver copies between textures (OpenGL 4.3); without that the UI is painted straight onto the window.</summary>
+    public bool IsSupported { get; } = IsCopySupported(gl);
+
+    /// <summary>How often the UI has been painted, rather than laid again as it was.</summary>
     public long Paintings { get; private set; }
 
     /// <inheritdoc cref="AreaQuads.LetGo"/>
     public void LetGoOfShader() => _quads.LetGo();
 
-    /// <summary>Paints the UI if it has changed, and lays it over the window's picture; Skia must take its state as lost after.</summary>
-    public void Draw(RenderTarget screen, CanvasPainter painter)
+    /// <summary>Paints the UI if it has changed since it was painted last; Skia must take its state as lost after.</summary>
+    public void Paint(Vector2 size, CanvasPainter painter)
     {
-        var size = screen.Size;
         var fingerprint = painter.FingerprintScreen(size);
-        if (fingerprint != _paintedFingerprint)
-        {
-            Paintings++;
-            // Forgotten first, so that a fault in painting leaves no half-painted layer taken for whole.
-            _paintedFingerprint = null;
-            _areas.Clear();
-            var surface = _surface ??= Made(size);
-            surface.Canvas.Clear(SKColors.Transparent);
-            painter.PaintScreen(surface.Canvas, size, _areas);
-            skia.Flush();
-            _paintedFingerprint = fingerprint;
-        }
+        if (fingerprint == _paintedFingerprint)
+            return;
+        Paintings++;
+        // Forgotten first, so that a fault in painting leaves no half-painted layer taken for whole.
+        _paintedFingerprint = null;
+        _areas.Clear();
+        var surface = _surface ??= Made(size);
+        surface.Canvas.Clear(SKColors.Transparent);
+        painter.PaintScreen(surface.Canvas, size, _areas);
+        skia.Flush();
+        CopyAreas(size);
+        skia.ResetContext();
+        _paintedFingerprint = fingerprint;
+    }
 
-        if (_areas.Count == 0)
+    /// <summary>Lays the UI as it was painted last over the window's picture; Skia must take its state as lost after.</summary>
+    public void Draw(RenderTarget screen)
+    {
+        if (_areas.Count == 0 || _paintedFingerprint is null)
             return;
 
-        // Pixel y runs down in Skia's boxes and up in the window.
+        var size = screen.Size;
         _quads.Clear();
         for (var i = 0; i < _areas.Count; i++)
         {
-            var box = _areas[i];
-            _quads.Add(new Vector2(box.Left, size.Y - box.Bottom), new Vector2(box.Right, size.Y - box.Top), size);
+            var (min, max) = LaidBox(_areas[i], size);
+            _quads.Add(min, max, size);
         }
 
         screen.Bind();
@@ -61,7 +75,7 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
         gl.ActiveTexture(TextureUnit.Texture0);
         // Skia leaves sampler objects bound, which would override the texture's own way of being read.
         gl.BindSampler(0, 0);
-        gl.BindTexture(TextureTarget.Texture2D, _texture);
+        gl.BindTexture(TextureTarget.Texture2D, _laid);
         _quads.Draw();
         gl.Disable(EnableCap.Blend);
         skia.ResetContext();
@@ -73,10 +87,13 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
         var had = _surface is not null;
         _surface?.Dispose();
         _surface = null;
-        if (_texture != 0)
-            gl.DeleteTexture(_texture);
-        _texture = 0;
-        _paintedFingerprint = null;
+        foreach (var texture in (ReadOnlySpan<uint>)[_painted, _laid])
+        {
+            if (texture != 0)
+                gl.DeleteTexture(texture);
+        }
+
+        (_painted, _laid, _paintedFingerprint) = (0, 0, null);
         _areas.Clear();
         return had;
     }
@@ -87,18 +104,49 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
         _quads.Dispose();
     }
 
-    /// <summary>A texture of the window's size, laid as the window is, for Skia to paint on.</summary>
-    private unsafe SKSurface Made(Vector2 size)
+    private static bool IsCopySupported(GL gl)
     {
-        var (width, height) = ((uint)size.X, (uint)size.Y);
-        _texture = gl.GenTexture();
-        gl.BindTexture(TextureTarget.Texture2D, _texture);
-        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, width, height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+        var version = gl.GetInteger(GetPName.MajorVersion) * 10 + gl.GetInteger(GetPName.MinorVersion);
+        return version >= 43 || gl.IsExtensionPresent("GL_ARB_copy_image");
+    }
+
+    /// <summary>A box of the UI in pixels, y down, as the window's pixels with y up from its bottom row.</summary>
+    private static (Vector2 Min, Vector2 Max) LaidBox(SKRectI box, Vector2 size) =>
+        (new Vector2(box.Left, size.Y - box.Bottom), new Vector2(box.Right, size.Y - box.Top));
+
+    private void CopyAreas(Vector2 size)
+    {
+        _laid = _laid != 0 ? _laid : Texture(size);
+
+        for (var i = 0; i < _areas.Count; i++)
+        {
+            var (min, max) = LaidBox(_areas[i], size);
+            (min, max) = (Vector2.Clamp(min, Vector2.Zero, size), Vector2.Clamp(max, Vector2.Zero, size));
+            if (max.X <= min.X || max.Y <= min.Y)
+                continue;
+            var (x, y) = ((int)min.X, (int)min.Y);
+            gl.CopyImageSubData(_painted, CopyImageSubDataTarget.Texture2D, 0, x, y, 0, _laid, CopyImageSubDataTarget.Texture2D, 0, x, y, 0,
+                (uint)(max.X - min.X), (uint)(max.Y - min.Y), 1);
+        }
+    }
+
+    /// <summary>Skia's surface on a texture of the window's size, laid as the window is.</summary>
+    private SKSurface Made(Vector2 size)
+    {
+        _painted = Texture(size);
+        skia.ResetContext();
+        using var backend = new GRBackendTexture((int)size.X, (int)size.Y, mipmapped: false, new GRGlTextureInfo(Texture2D, _painted, Rgba8));
+        return SKSurface.Create(skia, backend, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
+            ?? throw new InvalidOperationException("Skia cannot paint on a texture of the window's size.");
+    }
+
+    private uint Texture(Vector2 size)
+    {
+        var texture = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        gl.TexStorage2D(TextureTarget.Texture2D, 1, SizedInternalFormat.Rgba8, (uint)size.X, (uint)size.Y);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Nearest);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Nearest);
-        skia.ResetContext();
-        using var texture = new GRBackendTexture((int)width, (int)height, mipmapped: false, new GRGlTextureInfo(Texture2D, _texture, Rgba8));
-        return SKSurface.Create(skia, texture, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
-            ?? throw new InvalidOperationException("Skia cannot paint on a texture of the window's size.");
+        return texture;
     }
 }
