@@ -81,7 +81,7 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
         skia.ResetContext();
     }
 
-    /// <summary>Lets go of the texture, as on a new window size, where it would not fit; returns whether there was one.</summary>
+    /// <summary>Lets go of both textures, as on a new window size, where they would not fit; returns whether there were any.</summary>
     public bool Release()
     {
         var had = _surface is not null;
