@@ -136,8 +136,12 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
         _painted = Texture(size);
         skia.ResetContext();
         using var backend = new GRBackendTexture((int)size.X, (int)size.Y, mipmapped: false, new GRGlTextureInfo(Texture2D, _painted, Rgba8));
-        return SKSurface.Create(skia, backend, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
-            ?? throw new InvalidOperationException("Skia cannot paint on a texture of the window's size.");
+        if (SKSurface.Create(skia, backend, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888) is { } surface)
+            return surface;
+        // Each frame tries again, and would otherwise leave a window's worth of pixels behind each time.
+        gl.DeleteTexture(_painted);
+        _painted = 0;
+        throw new InvalidOperationException("Skia cannot paint on a texture of the window's size.");
     }
 
     private uint Texture(Vector2 size)
