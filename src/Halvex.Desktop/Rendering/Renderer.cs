@@ -51,6 +51,7 @@ public sealed class Renderer : IDisposable
     private int _framesSinceResize = int.MaxValue;
     private int _framesSincePurge;
     private int _framesToKeepShaders;
+    private bool _laysUiFromLayer = true;
 
     public Renderer(GameWindow window)
     {
@@ -80,6 +81,16 @@ public sealed class Renderer : IDisposable
 
     /// <summary>How often the UI over a 3D view has been painted: only in the frames where what it paints has changed.</summary>
     public long UiPaintings => _layer.Paintings;
+
+    /// <summary>
+    /// Whether the UI over a 3D view is laid from a layer of its own, where the driver copies between textures; turned off, it is
+    /// painted straight onto the window in every frame, as on a driver that cannot. It cannot be turned on where the driver cannot.
+    /// </summary>
+    internal bool LaysUiFromLayer
+    {
+        get => _laysUiFromLayer && _layer.IsSupported;
+        set => _laysUiFromLayer = value;
+    }
 
     /// <summary>The bytes of the textures and buffers that Skia holds, those it keeps to reuse included.</summary>
     internal long SkiaBytes
@@ -183,7 +194,7 @@ public sealed class Renderer : IDisposable
             var camera = BlindPass.IsAllWhite ? null : Camera.Main;
             // Under a 3D view, which is drawn anew every frame, the UI is laid from a layer of its own, painted before the view when it
             // has changed; a still view is drawn only when its UI changes anyway, and straight onto the window is then the cheaper way.
-            var isLayered = camera is not null && !IsViewStill && _layer.IsSupported;
+            var isLayered = camera is not null && !IsViewStill && LaysUiFromLayer;
             if (isLayered)
                 _layer.Paint(_screen.Size, _painter);
             if (camera is not null)

@@ -258,9 +258,13 @@ public sealed class RendererTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Over_a_3D_view_the_UI_is_painted_only_when_it_changes_and_shows_each_change_in_the_frame_that_makes_it()
+    // Without a layer, as on a driver that cannot copy between textures, the UI is painted straight onto the window in every frame.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Over_a_3D_view_the_UI_shows_each_change_in_the_frame_that_makes_it_and_its_layer_is_painted_only_then(bool fromLayer)
     {
+        _screen.Renderer.LaysUiFromLayer = fromLayer;
         Card(_red, new(0, 0, 2));
         var hud = UIBuilder.ScreenCanvas("HUD");
         var box = hud.Box("Score", _green).Centered(40).Require<Image>();
@@ -270,6 +274,7 @@ public sealed class RendererTests : IDisposable
 
         // Unchanged, the kept picture of the UI is laid over every new frame of the view.
         var paintings = _screen.Renderer.UiPaintings;
+        Assert.Equal(fromLayer, paintings > 0);
         for (var frame = 0; frame < 3; frame++)
             Assert.True(_screen.Look().Shows(_center, _green));
         Assert.Equal(paintings, _screen.Renderer.UiPaintings);
@@ -286,7 +291,8 @@ public sealed class RendererTests : IDisposable
         {
             change();
             Assert.True(shows(_screen.Look()), $"change {paintings}");
-            Assert.Equal(++paintings, _screen.Renderer.UiPaintings);
+            paintings += fromLayer ? 1 : 0;
+            Assert.Equal(paintings, _screen.Renderer.UiPaintings);
             Assert.True(shows(_screen.Look()), $"change {paintings} kept");
             Assert.Equal(paintings, _screen.Renderer.UiPaintings);
         }
