@@ -1,3 +1,5 @@
+using Halvex.WebView;
+
 namespace Halvex.Desktop;
 
 /// <summary>

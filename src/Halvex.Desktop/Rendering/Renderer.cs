@@ -1,3 +1,4 @@
+using Halvex.WebView;
 using Silk.NET.OpenGL;
 using SkiaSharp;
 

@@ -1,5 +1,4 @@
 using System.Runtime;
-using System.Runtime.InteropServices;
 
 namespace Halvex.WebView;
 
@@ -9,16 +8,12 @@ namespace Halvex.WebView;
 /// for a collection that a quiet process seldom makes, and the free pages of the C library's heap, where Skia and the fonts kept
 /// theirs, go back to the system.
 /// </summary>
-internal static partial class HiddenMemory
+internal static class HiddenMemory
 {
     public static void GiveBack()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        if (OperatingSystem.IsLinux())
-            _ = TrimHeap(0);
+        NativeHeap.GiveBackFreePages();
     }
-
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
-    private static partial int TrimHeap(nuint padding);
 }

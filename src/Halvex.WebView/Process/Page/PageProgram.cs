@@ -8,6 +8,7 @@ internal static class PageProgram
     /// <summary>The arguments are the handle of the pipe for the replies, which the game gave this process for them alone, and the game's process id.</summary>
     private static void Main(string[] arguments)
     {
+        NativeHeap.KeepLargeBlocksApart();
         ParentDeath.Follow(int.Parse(arguments[1], System.Globalization.CultureInfo.InvariantCulture));
         using var output = new AnonymousPipeClientStream(PipeDirection.Out, arguments[0]);
         // Nothing written to standard output reaches the game, but it would fill a pipe that no one reads.

@@ -1,9 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace Halvex.Desktop;
+namespace Halvex.WebView;
 
-/// <summary>The C library's heap, in which software OpenGL and Skia keep their pixels.</summary>
-internal static partial class NativeHeap
+/// <summary>
+/// The C library's heap, in which software OpenGL and Skia keep their pixels: the game's textures and rasters, and in a page's process
+/// the page's picture. Both processes set it up alike.
+/// </summary>
+public static partial class NativeHeap
 {
     private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
@@ -19,7 +22,8 @@ internal static partial class NativeHeap
     /// <summary>
     /// Gives each block of a megabyte or more pages of its own, which go back to the system as soon as it is freed. Left to itself,
     /// the C library raises that size to the largest block freed so far (a window's whole picture), serves everything below it from
-    /// the heap, and keeps twice as much free at the heap's top: memory that resizing a window never gives back.
+    /// the heap, and keeps twice as much free at the heap's top: memory that resizing a window never gives back. In a page's process
+    /// that is one or two of its pictures, free, in the heap of the thread that painted them, from one home to the next.
     /// <para>
     /// Fixing that size also fixes how much free space the heap's top may keep, at 128 kB, where the library would have kept twice the
     /// largest block: a frame that frees a buffer of a few hundred kilobytes at the top then hands its pages back, and the next frame
