@@ -35,7 +35,7 @@ internal static class Program
 
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         // The C heap as the game sets it up, or the frames played in this process could cost less than a player's.
-        Halvex.Desktop.NativeHeap.KeepLargeBlocksApart();
+        Halvex.WebView.NativeHeap.KeepLargeBlocksApart();
         var failures = 0;
         foreach (var (name, measure) in _figures.Where(figure => args.Length == 0 || args.Contains(figure.Key)))
         {
