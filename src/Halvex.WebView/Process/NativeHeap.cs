@@ -20,7 +20,8 @@ public static partial class NativeHeap
     private const int LargeBlock = 1 << 20;
 
     /// <summary>
-    /// Gives each block of a megabyte or more pages of its own, which go back to the system as soon as it is freed. Left to itself,
+    /// Gives each block of a megabyte or more pages of its own, which go back to the system as soon as it is freed, unless the heap
+    /// already holds that much free space for it (the library uses that first; the top then keeps little, as below). Left to itself,
     /// the C library raises that size to the largest block freed so far (a window's whole picture), serves everything below it from
     /// the heap, and keeps twice as much free at the heap's top: memory that resizing a window never gives back. In a page's process
     /// that is one or two of its pictures, free, in the heap of the thread that painted them, from one home to the next.
