@@ -12,21 +12,32 @@ internal sealed class CanvasPainter : IDisposable
     private HashSet<uint> _pictures = [];
     private HashSet<uint> _lastPictures = [];
     private HashCode _fingerprint;
+    // Of the masks that the walk is in, which clip what their graphics paint.
+    private int _clips;
     private bool _hasPainted;
-    private PaintedAreas? _areas;
+    private PaintedAreas? _covered;
+    private ChangedAreas? _changes;
 
-    /// <summary>Paints the UI on screen; given areas, it also marks there where it has painted.</summary>
-    public void PaintScreen(SKCanvas surface, Vector2 size, PaintedAreas? areas = null)
+    /// <summary>Paints the UI on screen.</summary>
+    public void PaintScreen(SKCanvas surface, Vector2 size)
     {
         _hasPainted = true;
-        _areas = areas;
+        WalkScreen(surface, size);
+    }
+
+    /// <summary>
+    /// Marks the boxes of pixels that the UI on screen covers, without painting it, and notes for each graphic what it paints there.
+    /// </summary>
+    public void CoverScreen(Vector2 size, PaintedAreas covered, ChangedAreas changes)
+    {
+        (_covered, _changes) = (covered, changes);
         try
         {
-            WalkScreen(surface, size);
+            WalkScreen(surface: null, size);
         }
         finally
         {
-            _areas = null;
+            (_covered, _changes) = (null, null);
         }
     }
 
@@ -113,10 +124,12 @@ internal sealed class CanvasPainter : IDisposable
         }
 
         var isMasked = node.Get<Mask>() is not null;
+        var outerClips = _clips;
         if (isMasked)
         {
             _fingerprint.Add(placement.ToPixels);
             _fingerprint.Add(rect.Bounds);
+            _clips = HashCode.Combine(_clips, placement.ToPixels, rect.Bounds);
             surface?.Save();
             surface?.ClipRect(placement.Enter(surface, rect.Bounds).Box);
         }
@@ -128,40 +141,50 @@ internal sealed class CanvasPainter : IDisposable
         }
 
         if (isMasked)
+        {
+            _clips = outerClips;
             surface?.Restore();
+        }
     }
 
     private void AddToFingerprint(Graphic graphic, in Placement placement, Color tint)
     {
-        _fingerprint.Add(placement.ToPixels);
-        _fingerprint.Add(graphic.Rect.Bounds);
-        _fingerprint.Add(graphic.Color * tint);
+        var own = default(HashCode);
+        own.Add(_clips);
+        own.Add(placement.ToPixels);
+        own.Add(graphic.Rect.Bounds);
+        own.Add(graphic.Color * tint);
         switch (graphic)
         {
             case Image image:
-                _fingerprint.Add(image.Sprite);
-                _fingerprint.Add(image.PaintedBounds);
-                _fingerprint.Add(image.Fill == ImageFill.Whole ? 1 : image.FillAmount);
-                _fingerprint.Add(image.CornerRadius);
-                _fingerprint.Add(image.BorderWidth);
-                _fingerprint.Add(image.BorderColor);
+                own.Add(image.Sprite);
+                own.Add(image.PaintedBounds);
+                own.Add(image.Fill == ImageFill.Whole ? 1 : image.FillAmount);
+                own.Add(image.CornerRadius);
+                own.Add(image.BorderWidth);
+                own.Add(image.BorderColor);
                 break;
             case Label label:
-                _fingerprint.Add(label.Text);
+                own.Add(label.Text);
                 for (var i = 0; i < label.Lines.Length; i++)
                 {
-                    _fingerprint.Add(label.Lines[i].Glyphs);
-                    _fingerprint.Add(label.OriginOf(i));
+                    own.Add(label.Lines[i].Glyphs);
+                    own.Add(label.OriginOf(i));
                 }
 
                 break;
             case PageSurface page:
-                _fingerprint.Add(page.Picture);
+                own.Add(page.Picture);
                 break;
             default:
-                _fingerprint.Add(graphic.GetType());
+                own.Add(graphic.GetType());
                 break;
         }
+
+        var fingerprint = own.ToHashCode();
+        _fingerprint.Add(fingerprint);
+        if (_changes is not null)
+            Cover(graphic, placement, fingerprint);
     }
 
     private void Paint(SKCanvas surface, Graphic graphic, in Placement placement, Color tint)
@@ -190,26 +213,30 @@ internal sealed class CanvasPainter : IDisposable
                 _pictures.Add(picture.UniqueId);
                 break;
         }
-
-        if (_areas is not null)
-            Mark(surface, graphic, placement);
     }
 
-    private void Mark(SKCanvas surface, Graphic graphic, in Placement placement)
+    /// <summary>Marks the pixels that a graphic paints over, each line of a label apart, and notes them for the changes.</summary>
+    private void Cover(Graphic graphic, in Placement placement, int fingerprint)
     {
         if (graphic is not Label label)
         {
-            var box = placement.Enter(surface, graphic is Image image ? image.PaintedBounds : graphic.Rect.Bounds).Box;
-            _areas!.Add(surface.TotalMatrix.MapRect(box));
+            var box = placement.PixelsOf(graphic is Image image ? image.PaintedBounds : graphic.Rect.Bounds);
+            _covered!.Add(box);
+            _changes!.Note(graphic, fingerprint, box);
             return;
         }
 
-        placement.Enter(surface);
+        var (toPixels, lines) = (placement.Matrix, SKRect.Empty);
         for (var i = 0; i < label.Lines.Length; i++)
         {
             var origin = label.OriginOf(i);
-            if (label.Lines[i].Glyphs is { } glyphs)
-                _areas!.Add(surface.TotalMatrix.MapRect(SKRect.Create(glyphs.Bounds.Left + origin.X, glyphs.Bounds.Top - origin.Y, glyphs.Bounds.Width, glyphs.Bounds.Height)));
+            if (label.Lines[i].Glyphs is not { } glyphs)
+                continue;
+            var line = toPixels.MapRect(SKRect.Create(glyphs.Bounds.Left + origin.X, glyphs.Bounds.Top - origin.Y, glyphs.Bounds.Width, glyphs.Bounds.Height));
+            _covered!.Add(line);
+            lines = lines.IsEmpty ? line : SKRect.Union(lines, line);
         }
+
+        _changes!.Note(graphic, fingerprint, lines);
     }
 }

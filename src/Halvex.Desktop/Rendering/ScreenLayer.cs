@@ -13,6 +13,11 @@ namespace Halvex.Desktop;
 /// frame would wait for its whole view before the UI could go over it. The copy waits too, but only in a frame that paints, and for
 /// little more than the painting, which comes before the view.
 /// </para>
+/// <para>
+/// A painting takes in only the boxes where a graphic changed, came or went (<see cref="ChangedAreas"/>): there it clears and paints
+/// again all that reaches into them, and copies them alone. The rest of the texture holds what it held, which is what a whole painting
+/// would paint there; the first painting at a size, one after a fault, and one in which graphics change their order paint it all.
+/// </para>
 /// </summary>
 internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
 {
@@ -20,6 +25,8 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
     private const uint Rgba8 = (uint)InternalFormat.Rgba8;
 
     private readonly PaintedAreas _areas = new();
+    private readonly PaintedAreas _changed = new();
+    private readonly ChangedAreas _changes = new();
     private readonly AreaQuads _quads = new(gl, "layer.frag");
     private uint _painted;
     private SKSurface? _surface;
@@ -43,13 +50,30 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
             return;
         Paintings++;
         // Forgotten first, so that a fault in painting leaves no half-painted layer taken for whole.
+        var isWhole = _paintedFingerprint is null;
         _paintedFingerprint = null;
         _areas.Clear();
-        var surface = _surface ??= Made(size);
-        surface.Canvas.Clear(SKColors.Transparent);
-        painter.PaintScreen(surface.Canvas, size, _areas);
+        _changed.Clear();
+        painter.CoverScreen(size, _areas, _changes);
+        if (!_changes.AddChanges(_changed) || isWhole)
+        {
+            _changed.Clear();
+            _changed.Add(new SKRect(0, 0, size.X, size.Y));
+        }
+
+        var canvas = (_surface ??= Made(size)).Canvas;
+        for (var i = 0; i < _changed.Count; i++)
+        {
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.ClipRect(_changed[i]);
+            canvas.Clear(SKColors.Transparent);
+            painter.PaintScreen(canvas, size);
+            canvas.Restore();
+        }
+
         skia.Flush();
-        CopyAreas(size);
+        CopyChanged(size);
         skia.ResetContext();
         _paintedFingerprint = fingerprint;
     }
@@ -95,6 +119,7 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
 
         (_painted, _laid, _paintedFingerprint) = (0, 0, null);
         _areas.Clear();
+        _changes.Forget();
         return had;
     }
 
@@ -114,13 +139,14 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
     private static (Vector2 Min, Vector2 Max) LaidBox(SKRectI box, Vector2 size) =>
         (new Vector2(box.Left, size.Y - box.Bottom), new Vector2(box.Right, size.Y - box.Top));
 
-    private void CopyAreas(Vector2 size)
+    /// <summary>Copies what the painting changed into the texture that is laid, which then holds what the painted one does.</summary>
+    private void CopyChanged(Vector2 size)
     {
         _laid = _laid != 0 ? _laid : Texture(size);
 
-        for (var i = 0; i < _areas.Count; i++)
+        for (var i = 0; i < _changed.Count; i++)
         {
-            var (min, max) = LaidBox(_areas[i], size);
+            var (min, max) = LaidBox(_changed[i], size);
             (min, max) = (Vector2.Clamp(min, Vector2.Zero, size), Vector2.Clamp(max, Vector2.Zero, size));
             if (max.X <= min.X || max.Y <= min.Y)
                 continue;

@@ -317,6 +317,57 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void A_layer_painted_again_only_where_the_UI_changed_shows_what_a_whole_painting_shows()
+    {
+        Card(_red, new(0, 0, 2));
+        var hud = UIBuilder.ScreenCanvas("HUD");
+        var under = hud.Box("Under", _green).Centered(160);
+        var marker = hud.Box("Marker", _blue, cornerRadius: 6).Centered(50, 50, x: 40, y: 30).Require<Image>();
+        var score = hud.Text("Score", "1234", 40, Color.White).Centered(220, 60, y: 60).Require<Label>();
+        var window = hud.Group("Window").Centered(120, 80, x: -180).With(new Mask());
+        window.Box("Content", Color.White).Centered(300);
+        var before = _screen.Look();
+
+        (string What, Action Change)[] changes =
+        [
+            ("a colour", () => marker.Color = Color.Black.WithAlpha(0.5f)),
+            ("shorter text", () => score.Text = "7"),
+            ("a move", () => marker.Rect.AnchoredPosition = new Vector2(-40, -30)),
+            ("a graphic that comes", () => hud.Box("Hit", Color.White).Centered(30, 30, x: -50, y: -40)),
+            ("an order", () => under.SetSiblingIndex(hud.Children.Length - 1)),
+            ("a graphic that goes", () => under.SetActive(false)),
+            ("a fade", () => score.Owner.Add(new CanvasGroup { Alpha = 0.4f })),
+            ("a mask that narrows", () => window.Rect!.SizeDelta = new Vector2(40, 80)),
+        ];
+        foreach (var (what, change) in changes)
+        {
+            change();
+            var byParts = _screen.Look();
+            // Without the layer it is let go of, and the next is painted whole.
+            _screen.Renderer.LaysUiFromLayer = false;
+            _screen.Look();
+            _screen.Renderer.LaysUiFromLayer = true;
+            var whole = _screen.Look();
+
+            Assert.True(Differing(before, byParts) > 0, $"{what} changes nothing");
+            Assert.True(Differing(whole, byParts) == 0, $"{what}: {Differing(whole, byParts)} pixels differ from a whole painting");
+            before = byParts;
+        }
+
+        static int Differing(Screenshot a, Screenshot b)
+        {
+            var count = 0;
+            for (var y = 0; y < a.Height; y++)
+            {
+                for (var x = 0; x < a.Width; x++)
+                    count += a[x, y] == b[x, y] ? 0 : 1;
+            }
+
+            return count;
+        }
+    }
+
+    [Fact]
     public void Renderers_of_one_mesh_each_keep_their_own_place_and_colour_and_a_mirrored_one_its_faces()
     {
         Color[] colors = [_red, _green, _blue, Color.White];
