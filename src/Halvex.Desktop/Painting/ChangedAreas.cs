@@ -62,8 +62,16 @@ internal sealed class ChangedAreas
         return isKnown;
     }
 
-    /// <summary>The next look takes all the pixels for changed, as those of a painting that was let go of or did not end.</summary>
-    public void Forget() => _hasLast = false;
+    /// <summary>
+    /// The next look takes all the pixels for changed, as those of a painting that was let go of or did not end. The graphics of the
+    /// last look are let go of too, or they would keep the UI of a scene that has gone, and all that it holds.
+    /// </summary>
+    public void Forget()
+    {
+        _hasLast = false;
+        _last.Clear();
+        _lastOrder.Clear();
+    }
 
     // A label without text covers nothing.
     private static void Add(PaintedAreas changed, SKRect covered)

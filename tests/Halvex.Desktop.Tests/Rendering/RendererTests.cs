@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Halvex.Desktop.Tests;
@@ -365,6 +366,34 @@ public sealed class RendererTests : IDisposable
 
             return count;
         }
+    }
+
+    [Fact]
+    public void The_layer_keeps_nothing_of_a_UI_that_went_with_its_world()
+    {
+        var world = Card(_red, new(0, 0, 2));
+        var hud = PaintedHud();
+
+        // As on the way home: the drill's world and HUD go together, and a screen of UI alone is drawn.
+        world.Destroy();
+        _game.RunFrame();
+        _screen.Look();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(hud.IsAlive);
+    }
+
+    // Apart, so that no local of the test keeps the HUD.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference PaintedHud()
+    {
+        var hud = UIBuilder.ScreenCanvas("HUD");
+        hud.Text("Score", "1234", 40, Color.White).Centered(220, 60);
+        _screen.Look();
+        Assert.True(_screen.Renderer.UiPaintings > 0);
+        hud.Destroy();
+        return new WeakReference(hud);
     }
 
     [Fact]
