@@ -21,6 +21,18 @@ internal sealed class PaintedAreas
 
     public void Clear() => Count = 0;
 
+    /// <summary>Whether one of the boxes holds the whole of the given one.</summary>
+    public bool Holds(SKRectI box)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            if (_boxes[i].Contains(box))
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Takes in a box in pixels, joining it with any it touches.</summary>
     public void Add(SKRect pixels)
     {

@@ -17,6 +17,7 @@ namespace Halvex.Desktop;
 /// A painting takes in only the boxes where a graphic changed, came or went (<see cref="ChangedAreas"/>): there it clears and paints
 /// again all that reaches into them, and copies them alone. The rest of the texture holds what it held, which is what a whole painting
 /// would paint there; the first painting at a size, one after a fault, and one in which graphics change their order paint it all.
+/// The laid texture is copied to only where it is laid: the changed boxes, and what the UI covers beyond its last painting.
 /// </para>
 /// </summary>
 internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
@@ -24,8 +25,9 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
     private const uint Texture2D = (uint)TextureTarget.Texture2D;
     private const uint Rgba8 = (uint)InternalFormat.Rgba8;
 
-    private readonly PaintedAreas _areas = new();
     private readonly PaintedAreas _changed = new();
+    private PaintedAreas _areas = new();
+    private PaintedAreas _lastAreas = new();
     private readonly ChangedAreas _changes = new();
     private readonly AreaQuads _quads = new(gl, "layer.frag");
     private uint _painted;
@@ -52,10 +54,12 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
         // Forgotten first, so that a fault in painting leaves no half-painted layer taken for whole.
         var isWhole = _paintedFingerprint is null;
         _paintedFingerprint = null;
+        (_lastAreas, _areas) = (_areas, _lastAreas);
         _areas.Clear();
         _changed.Clear();
         painter.CoverScreen(size, _areas, _changes);
-        if (!_changes.AddChanges(_changed) || isWhole)
+        isWhole |= !_changes.AddChanges(_changed);
+        if (isWhole)
         {
             _changed.Clear();
             _changed.Add(new SKRect(0, 0, size.X, size.Y));
@@ -73,7 +77,7 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
         }
 
         skia.Flush();
-        CopyChanged(size);
+        CopyLaid(size, isWhole);
         skia.ResetContext();
         _paintedFingerprint = fingerprint;
     }
@@ -139,21 +143,33 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
     private static (Vector2 Min, Vector2 Max) LaidBox(SKRectI box, Vector2 size) =>
         (new Vector2(box.Left, size.Y - box.Bottom), new Vector2(box.Right, size.Y - box.Top));
 
-    /// <summary>Copies what the painting changed into the texture that is laid, which then holds what the painted one does.</summary>
-    private void CopyChanged(Vector2 size)
+    /// <summary>
+    /// Copies into the texture that is laid what it must show anew, so that it holds what the painted one does wherever it is laid:
+    /// after a whole painting each box that the UI covers; else each box that changed, and each box that the UI now covers beyond the
+    /// boxes of the last painting, as when a graphic comes beside another and their boxes are joined.
+    /// </summary>
+    private void CopyLaid(Vector2 size, bool isWhole)
     {
         _laid = _laid != 0 ? _laid : Texture(size);
-
-        for (var i = 0; i < _changed.Count; i++)
+        for (var i = 0; i < _areas.Count; i++)
         {
-            var (min, max) = LaidBox(_changed[i], size);
-            (min, max) = (Vector2.Clamp(min, Vector2.Zero, size), Vector2.Clamp(max, Vector2.Zero, size));
-            if (max.X <= min.X || max.Y <= min.Y)
-                continue;
-            var (x, y) = ((int)min.X, (int)min.Y);
-            gl.CopyImageSubData(_painted, CopyImageSubDataTarget.Texture2D, 0, x, y, 0, _laid, CopyImageSubDataTarget.Texture2D, 0, x, y, 0,
-                (uint)(max.X - min.X), (uint)(max.Y - min.Y), 1);
+            if (isWhole || !_lastAreas.Holds(_areas[i]))
+                Copy(_areas[i], size);
         }
+
+        for (var i = 0; !isWhole && i < _changed.Count; i++)
+            Copy(_changed[i], size);
+    }
+
+    private void Copy(SKRectI box, Vector2 size)
+    {
+        var (min, max) = LaidBox(box, size);
+        (min, max) = (Vector2.Clamp(min, Vector2.Zero, size), Vector2.Clamp(max, Vector2.Zero, size));
+        if (max.X <= min.X || max.Y <= min.Y)
+            return;
+        var (x, y) = ((int)min.X, (int)min.Y);
+        gl.CopyImageSubData(_painted, CopyImageSubDataTarget.Texture2D, 0, x, y, 0, _laid, CopyImageSubDataTarget.Texture2D, 0, x, y, 0,
+            (uint)(max.X - min.X), (uint)(max.Y - min.Y), 1);
     }
 
     /// <summary>Skia's surface on a texture of the window's size, laid as the window is.</summary>

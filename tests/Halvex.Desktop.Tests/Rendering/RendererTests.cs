@@ -369,6 +369,34 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void What_a_whole_painting_leaves_in_the_laid_texture_never_shows_when_boxes_of_the_UI_are_joined_later()
+    {
+        Card(_red, new(0, 0, 2));
+        var hud = UIBuilder.ScreenCanvas("HUD");
+        hud.Box("Below", _green).Centered(100);
+        var above = hud.Box("Above", _blue).Centered(60, 60, x: 20, y: 20);
+        var apart = hud.Box("Apart", new Color(1, 1, 0)).Centered(30, 30, x: 110, y: -20);
+        var joining = hud.Box("Joining", Color.White).Centered(100, 100, x: 90, y: 90).Hidden();
+        _screen.Look();
+
+        // A new order is painted whole, and copied only where the UI is: the box that went keeps its old pixels in the laid texture.
+        above.SetSiblingIndex(0);
+        apart.SetActive(false);
+        _screen.Look();
+        // The new box's joins the others' into one that reaches over those pixels.
+        joining.SetActive(true);
+        var byParts = _screen.Look();
+        _screen.Renderer.LaysUiFromLayer = false;
+        _screen.Look();
+        _screen.Renderer.LaysUiFromLayer = true;
+        var whole = _screen.Look();
+
+        var wentFrom = apart.Rect!.ToScreen((apart.Rect.Bounds.Min + apart.Rect.Bounds.Max) / 2);
+        Assert.Equal(whole[wentFrom], byParts[wentFrom]);
+        Assert.DoesNotContain(whole.Where(_ => true), point => whole[point] != byParts[point]);
+    }
+
+    [Fact]
     public void The_layer_keeps_nothing_of_a_UI_that_went_with_its_world()
     {
         var world = Card(_red, new(0, 0, 2));
