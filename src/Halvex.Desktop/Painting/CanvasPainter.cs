@@ -46,6 +46,7 @@ internal sealed class CanvasPainter : IDisposable
     /// </summary>
     public int FingerprintScreen(Vector2 size)
     {
+        ShowsPage = false;
         _fingerprint = default;
         _fingerprint.Add(size);
         WalkScreen(surface: null, size);
@@ -88,6 +89,9 @@ internal sealed class CanvasPainter : IDisposable
 
         _hasPainted = false;
     }
+
+    /// <summary>Whether the UI on screen, as <see cref="FingerprintScreen"/> found it last, shows a page's picture.</summary>
+    public bool ShowsPage { get; private set; }
 
     /// <summary>Whether the frame that has just ended painted a page without the picture that it had before.</summary>
     public bool HasDroppedAPicture { get; private set; }
@@ -175,6 +179,7 @@ internal sealed class CanvasPainter : IDisposable
                 break;
             case PageSurface page:
                 own.Add(page.Picture);
+                ShowsPage |= page.Picture is not null;
                 break;
             default:
                 own.Add(graphic.GetType());

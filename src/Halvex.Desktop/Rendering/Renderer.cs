@@ -52,7 +52,6 @@ public sealed class Renderer : IDisposable
     private int _framesSinceResize = int.MaxValue;
     private int _framesSincePurge;
     private int _framesToKeepShaders;
-    private bool _laysUiFromLayer = true;
 
     public Renderer(GameWindow window)
     {
@@ -84,14 +83,10 @@ public sealed class Renderer : IDisposable
     public long UiPaintings => _layer.Paintings;
 
     /// <summary>
-    /// Whether the UI over a 3D view is laid from a layer of its own, where the driver copies between textures; turned off, it is
-    /// painted straight onto the window in every frame, as on a driver that cannot. It cannot be turned on where the driver cannot.
+    /// Whether the UI over a 3D view is laid from a layer of its own; turned off, it is painted straight onto the window in every
+    /// frame, as it is while it shows a page.
     /// </summary>
-    internal bool LaysUiFromLayer
-    {
-        get => _laysUiFromLayer && _layer.IsSupported;
-        set => _laysUiFromLayer = value;
-    }
+    internal bool LaysUiFromLayer { get; set; } = true;
 
     /// <summary>The bytes of the textures and buffers that Skia holds, those it keeps to reuse included.</summary>
     internal long SkiaBytes
@@ -195,30 +190,27 @@ public sealed class Renderer : IDisposable
             var camera = BlindPass.IsAllWhite ? null : Camera.Main;
             // Under a 3D view, which is drawn anew every frame, the UI is laid from a layer of its own, painted before the view when it
             // has changed; a still view is drawn only when its UI changes anyway, and straight onto the window is then the cheaper way.
-            var isLayered = camera is not null && !IsViewStill && LaysUiFromLayer;
-            if (isLayered)
-                _layer.Paint(_screen.Size, _painter);
+            var isLayered = camera is not null && !IsViewStill && LaysUiFromLayer && _layer.Paint(_screen.Size, _painter);
             if (camera is not null)
                 DrawView(camera);
             else
                 Clear(_screen, BlindPass.IsAllWhite ? Color.White : _withoutCamera, ClearBufferMask.ColorBufferBit);
 
             _skia.ResetContext();
-            var hasLetGo = false;
             if (isLayered)
             {
                 _layer.Draw(_screen);
             }
             else
             {
-                hasLetGo = _layer.Release();
+                _layer.Release();
                 _painter.PaintScreen(_screen.Canvas, _screen.Size);
             }
 
             _skia.Flush();
             _meshes.EndFrame();
             _painter.EndFrame();
-            GiveBackWhatTheFrameLeft(hasLetGo || _painter.HasDroppedAPicture);
+            GiveBackWhatTheFrameLeft(_painter.HasDroppedAPicture);
         }
         catch (Exception exception)
         {
@@ -274,10 +266,10 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// A texture of the window's size that nothing holds any more, such as the page's last picture or the UI layer of a 3D view that
-    /// has gone, Skia would keep to reuse for a while, beside the one that took its place: at a scene change, when the old scene's
-    /// pictures and the new one's meet, that is what makes the most that the game holds. A decoded picture is wanted no more once its
-    /// texture is made from it, in the frame that drew it.
+    /// A texture of the window's size that nothing holds any more, such as the page's last picture, Skia would keep to reuse for a
+    /// while, beside the one that took its place: at a scene change, when the old scene's pictures and the new one's meet, that is what
+    /// makes the most that the game holds. A decoded picture is wanted no more once its texture is made from it, in the frame that drew
+    /// it.
     /// </summary>
     private void GiveBackWhatTheFrameLeft(bool hasLetGoOfATexture)
     {

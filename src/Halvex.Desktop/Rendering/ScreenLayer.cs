@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 using SkiaSharp;
 
@@ -8,35 +9,30 @@ namespace Halvex.Desktop;
 /// the painted areas: a HUD changes a few times a second, and the view under it every frame. Laid by Skia, each area would be a draw
 /// of its own, and the frame would wait for Skia to set all of its state again.
 /// <para>
-/// Skia paints into a texture of its own, whose painted areas are then copied into the texture that is laid. Software OpenGL waits for
-/// everything drawn so far before it reads a texture that Skia draws into, as if it were still being drawn: laid from Skia's own, every
-/// frame would wait for its whole view before the UI could go over it. The copy waits too, but only in a frame that paints, and for
-/// little more than the painting, which comes before the view.
+/// Skia paints it in memory of the game's own, and what changed is then handed to the texture that is laid. Painted by Skia through
+/// OpenGL, each kind of drawing that a HUD needs and a screen of UI alone does not would be a program of its own, which software
+/// OpenGL compiles and keeps, about a megabyte each, for as long as Skia lives; and the copy out of its texture would wait for software
+/// OpenGL to fill all that it drew. Painted in memory, a change of a few boxes is a few small copies.
 /// </para>
 /// <para>
 /// A painting takes in only the boxes where a graphic changed, came or went (<see cref="ChangedAreas"/>): there it clears and paints
-/// again all that reaches into them, and copies them alone. The rest of the texture holds what it held, which is what a whole painting
-/// would paint there; the first painting at a size, one after a fault, and one in which graphics change their order paint it all.
-/// The laid texture is copied to only where it is laid: the changed boxes, and what the UI covers beyond its last painting.
+/// again all that reaches into them, and hands over them alone. The rest of the texture holds what it held, which is what a whole
+/// painting would paint there; the first painting at a size, one after a fault, and one in which graphics change their order paint it
+/// all. The laid texture is written only where it is laid: the changed boxes, and what the UI covers beyond its last painting.
 /// </para>
 /// </summary>
 internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
 {
-    private const uint Texture2D = (uint)TextureTarget.Texture2D;
-    private const uint Rgba8 = (uint)InternalFormat.Rgba8;
+    private const uint BytesPerPixel = 4;
 
     private readonly PaintedAreas _changed = new();
     private PaintedAreas _areas = new();
     private PaintedAreas _lastAreas = new();
     private readonly ChangedAreas _changes = new();
     private readonly AreaQuads _quads = new(gl, "layer.frag");
-    private uint _painted;
-    private SKSurface? _surface;
+    private Pixels? _pixels;
     private uint _laid;
     private int? _paintedFingerprint;
-
-    /// <summary>Whether the driver copies between textures (OpenGL 4.3); without that the UI is painted straight onto the window.</summary>
-    public bool IsSupported { get; } = IsCopySupported(gl);
 
     /// <summary>How often the UI has been painted, rather than laid again as it was.</summary>
     public long Paintings { get; private set; }
@@ -44,12 +40,18 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
     /// <inheritdoc cref="AreaQuads.LetGo"/>
     public void LetGoOfShader() => _quads.LetGo();
 
-    /// <summary>Paints the UI if it has changed since it was painted last; Skia must take its state as lost after.</summary>
-    public void Paint(Vector2 size, CanvasPainter painter)
+    /// <summary>
+    /// Paints the UI if it has changed since it was painted last, and returns whether the layer holds it: not while it shows a page,
+    /// whose picture is a texture, which a painting in memory would read back out of OpenGL each time. Skia must take OpenGL's state
+    /// as lost after.
+    /// </summary>
+    public bool Paint(Vector2 size, CanvasPainter painter)
     {
         var fingerprint = painter.FingerprintScreen(size);
+        if (painter.ShowsPage)
+            return false;
         if (fingerprint == _paintedFingerprint)
-            return;
+            return true;
         Paintings++;
         // Forgotten first, so that a fault in painting leaves no half-painted layer taken for whole.
         var isWhole = _paintedFingerprint is null;
@@ -65,7 +67,7 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
             _changed.Add(new SKRect(0, 0, size.X, size.Y));
         }
 
-        var canvas = (_surface ??= Made(size)).Canvas;
+        var canvas = (_pixels ??= new Pixels(size)).Canvas;
         for (var i = 0; i < _changed.Count; i++)
         {
             canvas.Save();
@@ -76,10 +78,10 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
             canvas.Restore();
         }
 
-        skia.Flush();
-        CopyLaid(size, isWhole);
+        HandOver(size, isWhole);
         skia.ResetContext();
         _paintedFingerprint = fingerprint;
+        return true;
     }
 
     /// <summary>Lays the UI as it was painted last over the window's picture; Skia must take its state as lost after.</summary>
@@ -109,22 +111,16 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
         skia.ResetContext();
     }
 
-    /// <summary>Lets go of both textures, as on a new window size, where they would not fit; returns whether there were any.</summary>
-    public bool Release()
+    /// <summary>Lets go of the painted pixels and the laid texture, as on a new window size, where they would not fit.</summary>
+    public void Release()
     {
-        var had = _surface is not null;
-        _surface?.Dispose();
-        _surface = null;
-        foreach (var texture in (ReadOnlySpan<uint>)[_painted, _laid])
-        {
-            if (texture != 0)
-                gl.DeleteTexture(texture);
-        }
-
-        (_painted, _laid, _paintedFingerprint) = (0, 0, null);
+        _pixels?.Dispose();
+        _pixels = null;
+        if (_laid != 0)
+            gl.DeleteTexture(_laid);
+        (_laid, _paintedFingerprint) = (0, null);
         _areas.Clear();
         _changes.Forget();
-        return had;
     }
 
     public void Dispose()
@@ -133,57 +129,44 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
         _quads.Dispose();
     }
 
-    private static bool IsCopySupported(GL gl)
-    {
-        var version = gl.GetInteger(GetPName.MajorVersion) * 10 + gl.GetInteger(GetPName.MinorVersion);
-        return version >= 43 || gl.IsExtensionPresent("GL_ARB_copy_image");
-    }
-
     /// <summary>A box of the UI in pixels, y down, as the window's pixels with y up from its bottom row.</summary>
     private static (Vector2 Min, Vector2 Max) LaidBox(SKRectI box, Vector2 size) =>
         (new Vector2(box.Left, size.Y - box.Bottom), new Vector2(box.Right, size.Y - box.Top));
 
     /// <summary>
-    /// Copies into the texture that is laid what it must show anew, so that it holds what the painted one does wherever it is laid:
+    /// Writes into the texture that is laid what it must show anew, so that it holds what the painted pixels do wherever it is laid:
     /// after a whole painting each box that the UI covers; else each box that changed, and each box that the UI now covers beyond the
     /// boxes of the last painting, as when a graphic comes beside another and their boxes are joined.
     /// </summary>
-    private void CopyLaid(Vector2 size, bool isWhole)
+    private void HandOver(Vector2 size, bool isWhole)
     {
         _laid = _laid != 0 ? _laid : Texture(size);
+        gl.BindTexture(TextureTarget.Texture2D, _laid);
+        // Skia may leave a buffer bound for its own uploads, which would take the pixels' address for an offset into it.
+        gl.BindBuffer(BufferTargetARB.PixelUnpackBuffer, 0);
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, (int)BytesPerPixel);
+        gl.PixelStore(PixelStoreParameter.UnpackRowLength, (int)size.X);
         for (var i = 0; i < _areas.Count; i++)
         {
             if (isWhole || !_lastAreas.Holds(_areas[i]))
-                Copy(_areas[i], size);
+                HandOver(_areas[i], size);
         }
 
         for (var i = 0; !isWhole && i < _changed.Count; i++)
-            Copy(_changed[i], size);
+            HandOver(_changed[i], size);
+        gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
     }
 
-    private void Copy(SKRectI box, Vector2 size)
+    /// <summary>The texture's rows run top first, as the painted pixels do; the layer's shader turns them as it lays them.</summary>
+    private unsafe void HandOver(SKRectI box, Vector2 size)
     {
-        var (min, max) = LaidBox(box, size);
-        (min, max) = (Vector2.Clamp(min, Vector2.Zero, size), Vector2.Clamp(max, Vector2.Zero, size));
-        if (max.X <= min.X || max.Y <= min.Y)
+        var (left, top) = (Math.Max(box.Left, 0), Math.Max(box.Top, 0));
+        var (right, bottom) = (Math.Min(box.Right, (int)size.X), Math.Min(box.Bottom, (int)size.Y));
+        if (right <= left || bottom <= top)
             return;
-        var (x, y) = ((int)min.X, (int)min.Y);
-        gl.CopyImageSubData(_painted, CopyImageSubDataTarget.Texture2D, 0, x, y, 0, _laid, CopyImageSubDataTarget.Texture2D, 0, x, y, 0,
-            (uint)(max.X - min.X), (uint)(max.Y - min.Y), 1);
-    }
-
-    /// <summary>Skia's surface on a texture of the window's size, laid as the window is.</summary>
-    private SKSurface Made(Vector2 size)
-    {
-        _painted = Texture(size);
-        skia.ResetContext();
-        using var backend = new GRBackendTexture((int)size.X, (int)size.Y, mipmapped: false, new GRGlTextureInfo(Texture2D, _painted, Rgba8));
-        if (SKSurface.Create(skia, backend, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888) is { } surface)
-            return surface;
-        // Each frame tries again, and would otherwise leave a window's worth of pixels behind each time.
-        gl.DeleteTexture(_painted);
-        _painted = 0;
-        throw new InvalidOperationException("Skia cannot paint on a texture of the window's size.");
+        var first = _pixels!.Address + ((long)top * (int)size.X + left) * BytesPerPixel;
+        gl.TexSubImage2D(TextureTarget.Texture2D, 0, left, top, (uint)(right - left), (uint)(bottom - top), PixelFormat.Rgba,
+            PixelType.UnsignedByte, (void*)first);
     }
 
     private uint Texture(Vector2 size)
@@ -194,5 +177,35 @@ internal sealed class ScreenLayer(GL gl, GRContext skia) : IDisposable
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Nearest);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Nearest);
         return texture;
+    }
+
+    /// <summary>Premultiplied pixels of the window's size in memory of the layer's own, with a Skia canvas that paints on them.</summary>
+    private sealed unsafe class Pixels : IDisposable
+    {
+        private readonly SKSurface _surface;
+
+        public Pixels(Vector2 size)
+        {
+            var info = new SKImageInfo((int)size.X, (int)size.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
+            Address = (nint)NativeMemory.Alloc((nuint)info.BytesSize64);
+            if (SKSurface.Create(info, Address, info.RowBytes) is not { } surface)
+            {
+                // Each frame tries again, and would otherwise leave a window's worth of pixels behind each time.
+                NativeMemory.Free((void*)Address);
+                throw new InvalidOperationException("Skia cannot paint on pixels of the window's size.");
+            }
+
+            (_surface, Canvas) = (surface, surface.Canvas);
+        }
+
+        public nint Address { get; }
+
+        public SKCanvas Canvas { get; }
+
+        public void Dispose()
+        {
+            _surface.Dispose();
+            NativeMemory.Free((void*)Address);
+        }
     }
 }

@@ -259,7 +259,7 @@ public sealed class RendererTests : IDisposable
         }
     }
 
-    // Without a layer, as on a driver that cannot copy between textures, the UI is painted straight onto the window in every frame.
+    // Without a layer, as while a page shows, the UI is painted straight onto the window in every frame.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -315,6 +315,28 @@ public sealed class RendererTests : IDisposable
         Vector2 Middle() => box.Rect.ToScreen((box.Rect.Bounds.Min + box.Rect.Bounds.Max) / 2);
 
         static bool IsInk(SKColor pixel) => pixel is { Red: > 200, Green: > 200, Blue: > 200 };
+    }
+
+    // A page's picture is a texture, as the web engine hands it over, which the layer, painted in memory, would read back each time.
+    [Fact]
+    public void A_page_over_a_3D_view_shows_and_the_layer_takes_the_UI_again_once_it_is_hidden()
+    {
+        Card(_red, new(0, 0, 2));
+        var hud = UIBuilder.ScreenCanvas("HUD");
+        var score = hud.Box("Score", _green).Centered(40, 40, x: 100).Require<Image>();
+        using var page = new StillPage(_screen.Renderer.Upload);
+        var surface = hud.Group("Page").With(new PageSurface(page)).Centered(60);
+        page.Show(_blue);
+        var beside = score.Rect.ToScreen((score.Rect.Bounds.Min + score.Rect.Bounds.Max) / 2);
+        var paintings = _screen.Renderer.UiPaintings;
+        var shot = _screen.Look();
+        Assert.True(shot.Shows(_center, _blue) && shot.Shows(beside, _green));
+
+        surface.SetActive(false);
+        shot = _screen.Look();
+        Assert.True(shot.Shows(_center, _red) && shot.Shows(beside, _green));
+        Assert.Equal(paintings + 1, _screen.Renderer.UiPaintings);
+        Assert.Empty(_game.Problems);
     }
 
     [Fact]
@@ -472,7 +494,7 @@ public sealed class RendererTests : IDisposable
     }
 
     /// <summary>A page whose picture is one colour, replaced by a new picture at each change as the page's process replaces it.</summary>
-    private sealed class StillPage : IWebPage
+    private sealed class StillPage(Func<SKImage, SKImage>? forDrawing = null) : IWebPage
     {
         public event Action<PageMessage>? MessageReceived { add { } remove { } }
 
@@ -491,7 +513,10 @@ public sealed class RendererTests : IDisposable
             using var pixels = new SKBitmap((int)_center.X * 2, (int)_center.Y * 2);
             pixels.Erase(color.ToSkia());
             Picture?.Dispose();
-            Picture = SKImage.FromBitmap(pixels);
+            var picture = SKImage.FromBitmap(pixels);
+            Picture = forDrawing?.Invoke(picture) ?? picture;
+            if (!ReferenceEquals(Picture, picture))
+                picture.Dispose();
         }
 
         public void Load(string url)

@@ -1,7 +1,8 @@
-uniform sampler2D picture; // premultiplied, of the window's size and laid as the window is, bottom row first
+uniform sampler2D picture; // premultiplied, of the window's size, top row first
 
 out vec4 pixel;
 
 void main() {
-  pixel = texelFetch(picture, ivec2(gl_FragCoord.xy), 0);
+  ivec2 at = ivec2(gl_FragCoord.xy);
+  pixel = texelFetch(picture, ivec2(at.x, textureSize(picture, 0).y - 1 - at.y), 0);
 }
